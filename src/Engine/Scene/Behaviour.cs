@@ -1,3 +1,6 @@
+using System.Collections;
+using Engine.Routines;
+
 namespace Engine.Scene;
 
 /// <summary>
@@ -27,6 +30,14 @@ public abstract class Behaviour : Component
 
     /// <summary>enabled and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy && GameObject.InScene;
+
+    /// <summary>starts a stepwise routine on this behaviour; its first step runs at once.</summary>
+    public Routine StartRoutine(IEnumerator routine) => GameObject.World.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => GameObject.World.Routines.Stop(routine);
+
+    /// <summary>stops every routine running on this behaviour.</summary>
+    public void StopAllRoutines() => GameObject.World.Routines.StopAllOn(this);
 
     protected internal virtual void Awake()
     {
