@@ -45,8 +45,8 @@ public static class FaceStyles
             PipSize = 86,
             PipPos = new SKPoint(0, -30),
             CourtKind = CourtKind.Portrait,
-            CourtBox = new SKSize(130, 128),
-            CourtPos = new SKPoint(0, -31),
+            CourtBox = new SKSize(130, 124),
+            CourtPos = new SKPoint(0, -34),
             CourtPalette = Traditional,
         };
     }
@@ -69,17 +69,17 @@ public static class FaceStyles
             CornerRadius = 9,
             RankFace = Fonts.SansBold,
             RankCapHeight = 58,
-            RankBox = new SKSize(80, 68),
-            RankPos = new SKPoint(-29, 67),
+            RankBox = new SKSize(76, 68),
+            RankPos = new SKPoint(-30, 67),
             RankGap = 0.02f,
             CornerSuit = CornerSuit.Plain,
-            CornerSuitSize = 50,
-            CornerSuitPos = new SKPoint(44, 70),
+            CornerSuitSize = 46,
+            CornerSuitPos = new SKPoint(47, 71),
             PipSize = 104,
             PipPos = new SKPoint(0, -42),
             CourtKind = CourtKind.Portrait,
-            CourtBox = new SKSize(130, 124),
-            CourtPos = new SKPoint(0, -34),
+            CourtBox = new SKSize(126, 118),
+            CourtPos = new SKPoint(0, -39),
             CourtPalette = Traditional,
         };
     }
@@ -115,8 +115,8 @@ public static class FaceStyles
             PipSize = 88,
             PipPos = new SKPoint(0, -31),
             CourtKind = CourtKind.Portrait,
-            CourtBox = new SKSize(130, 126),
-            CourtPos = new SKPoint(0, -32),
+            CourtBox = new SKSize(130, 124),
+            CourtPos = new SKPoint(0, -34),
             CourtPalette = s =>
             {
                 var c = Of(s);

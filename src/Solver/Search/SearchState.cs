@@ -1,0 +1,178 @@
+using System.Numerics;
+
+namespace Solver.Search;
+
+/// <summary>
+/// The mutable table the search walks, with make/undo of every move and the exact state code.
+/// Tableau piles are 0-6 here (the game's 6-12). The stock and waste together are the talon: its cards in draw
+/// order (waste bottom to top, then stock top to bottom); a mask says which are still there and the cursor splits
+/// waste (talon indices below it) from stock. Foundations are kept per suit, so which foundation pile holds a suit
+/// does not matter to the search.
+/// </summary>
+internal sealed partial class SearchState
+{
+    public const int Slots = 32;
+    public const int TableauPiles = 7;
+    public const int OnFoundation = -1;
+    public const int InTalon = -2;
+
+    // tableau
+    public readonly int[] Card = new int[TableauPiles * Slots];
+    public readonly int[] Len = new int[TableauPiles];
+    public readonly int[] Down = new int[TableauPiles];
+    // foundations: top rank per suit
+    public readonly int[] Found = new int[4];
+    // talon
+    public readonly int[] Talon = new int[32];
+    public int TalonSize;
+    public uint TalonMask;
+    public int Cursor;
+    public int Recycles;
+    // per card: where it lies (tableau slot pile*Slots+index, OnFoundation or InTalon) and its digit of the code
+    public readonly short[] Where = new short[Cards.Count];
+    public readonly byte[] Digit = new byte[Cards.Count];
+
+    // fixed for one solve
+    public int DrawCount;
+    public int MaxRecycles;
+    private readonly byte[] _radix = new byte[Cards.Count];
+    private readonly byte[] _talonBorn = new byte[Cards.Count];
+    private readonly int[] _downRadix = new int[TableauPiles];
+    private ulong _downProduct;
+
+    public bool LimitedRecycles => MaxRecycles >= 0;
+
+    public void Load(KlondikePosition position, SolverRules rules)
+    {
+        DrawCount = rules.DrawCount;
+        MaxRecycles = rules.MaxRecycles ?? -1;
+        Recycles = rules.MaxRecycles is { } max ? Math.Min(position.RecyclesUsed, max) : 0;
+        Array.Clear(Found);
+        Array.Clear(_talonBorn);
+        LogTop = 0;
+        for (int f = 0; f < 4; f++)
+        {
+            var pile = position.Pile(f);
+            foreach (int c in pile)
+                Where[c] = OnFoundation;
+            if (pile.Count > 0)
+                Found[Cards.Suit(pile[0])] = pile.Count;
+        }
+        var waste = position.Pile(Piles.Waste);
+        var stock = position.Pile(Piles.Stock);
+        TalonSize = 0;
+        foreach (int c in waste)
+            Talon[TalonSize++] = c;
+        for (int i = stock.Count - 1; i >= 0; i--)
+            Talon[TalonSize++] = stock[i];
+        TalonMask = (uint)((1UL << TalonSize) - 1);
+        Cursor = waste.Count;
+        for (int k = 0; k < TalonSize; k++)
+        {
+            Where[Talon[k]] = InTalon;
+            Digit[Talon[k]] = 0;
+            _talonBorn[Talon[k]] = 1;
+        }
+        for (int p = 0; p < TableauPiles; p++)
+        {
+            var pile = position.Pile(Piles.FirstTableau + p);
+            Len[p] = pile.Count;
+            Down[p] = position.FaceDownCount(Piles.FirstTableau + p);
+            _downRadix[p] = Down[p] + 1;
+            for (int i = 0; i < pile.Count; i++)
+            {
+                int c = pile[i];
+                Card[p * Slots + i] = c;
+                Where[c] = (short)(p * Slots + i);
+                Digit[c] = i > Down[p] ? ParentDigit(c, pile[i - 1]) : (byte)0;
+            }
+        }
+        _downProduct = 1;
+        for (int p = 0; p < TableauPiles; p++)
+            _downProduct *= (ulong)_downRadix[p];
+        for (int c = 0; c < Cards.Count; c++)
+        {
+            if (Where[c] == OnFoundation)
+                Digit[c] = 0;
+            bool king = Cards.Rank(c) == 13;
+            _radix[c] = (byte)(_talonBorn[c] == 1 ? (king ? 2 : 4) : (king ? 1 : 3));
+        }
+        if (CodeBits() > 123.5)
+            throw new ArgumentException("the position has too many stock cards for the solver's state code");
+    }
+
+    /// <summary>
+    /// The digit that places a face-up tableau card: 0 when it is the bottom of its run, else 1 or 2 for which of
+    /// its two possible parents it lies on. Cards born in the talon shift by one, digit 0 meaning "still in the talon".
+    /// </summary>
+    public byte ParentDigit(int card, int parent) => (byte)(_talonBorn[card] + 1 + (Cards.Suit(parent) >> 1));
+
+    public byte BaseDigit(int card) => _talonBorn[card];
+
+    public int Top(int pile) => Card[pile * Slots + Len[pile] - 1];
+
+    public bool IsTableauTop(int card)
+    {
+        int w = Where[card];
+        return w >= 0 && (w & (Slots - 1)) == Len[w >> 5] - 1;
+    }
+
+    public int FaceDownTotal => Down[0] + Down[1] + Down[2] + Down[3] + Down[4] + Down[5] + Down[6];
+
+    public bool IsWon => Found[0] == 13 && Found[1] == 13 && Found[2] == 13 && Found[3] == 13;
+
+    /// <summary>Every tableau card face up and the talon empty: the rest always goes up (lowest card first).</summary>
+    public bool IsCollectable => TalonMask == 0 && FaceDownTotal == 0;
+
+    /// <summary>Talon cards in the waste.</summary>
+    public int WasteCount => BitOperations.PopCount(TalonMask & (uint)((1UL << Cursor) - 1));
+
+    /// <summary>
+    /// The exact, canonical state code: a mixed-radix number of one digit per card whose place is not already
+    /// implied (cards on a foundation follow from its rank, face-down cards from the pile's face-down count), then
+    /// the waste count, the face-down counts, the foundation ranks and the recycles used. The fixed-radix fields
+    /// come last (least significant), so they decode first and tell the radix of every card digit: the code is
+    /// injective. Piles without face-down cards are not told apart (a run base only says "base"), which is exactly
+    /// the symmetry of the rules: such piles are interchangeable. Fits 124 bits for any deal.
+    /// </summary>
+    public UInt128 Code()
+    {
+        UInt128 code = 0;
+        ulong acc = 0, scale = 1;
+        for (int c = 0; c < Cards.Count; c++)
+        {
+            int r = _radix[c];
+            int w = Where[c];
+            if (r == 1 || w == OnFoundation || (w >= 0 && (w & (Slots - 1)) < Down[w >> 5]))
+                continue;
+            if (scale > 1UL << 58)
+            {
+                code = code * scale + acc;
+                acc = 0;
+                scale = 1;
+            }
+            acc = acc * (ulong)r + Digit[c];
+            scale *= (ulong)r;
+        }
+        code = code * scale + acc;
+        ulong tail = (ulong)WasteCount;
+        for (int p = 0; p < TableauPiles; p++)
+            tail = tail * (ulong)_downRadix[p] + (ulong)Down[p];
+        code = code * ((ulong)(TalonSize + 1) * _downProduct) + tail;
+        ulong found = (((ulong)Found[0] * 14 + (ulong)Found[1]) * 14 + (ulong)Found[2]) * 14 + (ulong)Found[3];
+        code = code * 38416UL + found;
+        if (LimitedRecycles)
+            code = code * (ulong)(MaxRecycles + 1) + (ulong)Recycles;
+        return code;
+    }
+
+    private double CodeBits()
+    {
+        double bits = Math.Log2(TalonSize + 1) + Math.Log2(_downProduct) + Math.Log2(38416);
+        for (int c = 0; c < Cards.Count; c++)
+            bits += Math.Log2(_radix[c]);
+        if (LimitedRecycles)
+            bits += Math.Log2(MaxRecycles + 1);
+        return bits;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Buffers.Binary;
+
+namespace AssetGen.Audio;
+
+/// <summary>16-bit pcm mono wave files.</summary>
+public static class Wav
+{
+    public const int SampleRate = 44100;
+
+    public static byte[] Encode(float[] samples)
+    {
+        var data = samples.Length * 2;
+        var bytes = new byte[44 + data];
+        var s = bytes.AsSpan();
+        "RIFF"u8.CopyTo(s);
+        BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + data);
+        "WAVE"u8.CopyTo(s[8..]);
+        "fmt "u8.CopyTo(s[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1); // pcm
+        BinaryPrimitives.WriteInt16LittleEndian(s[22..], 1); // mono
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], SampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(s[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
+        "data"u8.CopyTo(s[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[40..], data);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var v = (int)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
+            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + 2 * i)..], (short)v);
+        }
+        return bytes;
+    }
+}

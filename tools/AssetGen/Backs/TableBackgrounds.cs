@@ -1,0 +1,138 @@
+using AssetGen.Drawing;
+using AssetGen.Output;
+using SkiaSharp;
+using static AssetGen.Drawing.Raster;
+
+namespace AssetGen.Backs;
+
+/// <summary>
+/// table backgrounds: 1920 x 1920 squares, one pixel per table unit, meant to cover the table and be
+/// cropped, so the 1080 x 1920 and 1920 x 1080 tables both show them unscaled. everything is centred
+/// and free of hard features near the edges, so any centred crop looks whole.
+/// </summary>
+public static class TableBackgrounds
+{
+    public const int Size = 1920;
+    public const int Quality = 90;
+
+    public static IReadOnlyList<(string FileName, Func<SKBitmap> Draw)> All { get; } =
+    [
+        ("01_green_felt.jpg", () => Felt(Hex(0x2B8A4F), Hex(0x11472A), 11)),
+        ("02_blue_felt.jpg", () => Felt(Hex(0x2C6DB0), Hex(0x123763), 12)),
+        ("03_red_felt.jpg", () => Felt(Hex(0x9A2B37), Hex(0x4A1119), 13)),
+        ("04_wood.jpg", Wood),
+        ("05_dark.jpg", () => Felt(Hex(0x30343C), Hex(0x111317), 15)),
+        ("06_gradient.jpg", Gradient),
+    ];
+
+    public static void Write(AssetOutput output)
+    {
+        var jpegs = All.AsParallel().AsOrdered().Select(b =>
+        {
+            using var bitmap = b.Draw();
+            return Jpeg(bitmap, Quality);
+        }).ToList();
+        for (var i = 0; i < All.Count; i++)
+            output.Write($"{Generator.DesktopDir}/{All[i].FileName}", jpegs[i]);
+    }
+
+    /// <summary>a lit centre fading to the edges, with fibre noise fine enough to read as cloth.</summary>
+    private static SKBitmap Felt(SKColor centre, SKColor edge, ulong seed)
+    {
+        var noise = new ValueNoise(seed);
+        return Pixels((x, y) =>
+        {
+            var dx = (x - Size / 2f) / (Size / 2f);
+            var dy = (y - Size / 2f) / (Size / 2f);
+            var d = MathF.Min(1, MathF.Sqrt(dx * dx + dy * dy) / 1.25f);
+            var t = d * d * (3 - 2 * d);
+            var fibre = noise.Fractal(x * 0.35f, y * 0.35f, 2) * 5f + noise.Fractal(x * 0.02f, y * 0.02f, 3) * 4f;
+            var grain = Hash(x, y, seed) * 3.5f;
+            var k = fibre + grain;
+            return (Lerp(centre.Red, edge.Red, t) + k, Lerp(centre.Green, edge.Green, t) + k, Lerp(centre.Blue, edge.Blue, t) + k);
+        });
+    }
+
+    /// <summary>vertical planks with ring grain, darker seams and a soft light in the middle.</summary>
+    private static SKBitmap Wood()
+    {
+        var noise = new ValueNoise(21);
+        const int plank = 240;
+        return Pixels((x, y) =>
+        {
+            var p = (x + 30) / plank;
+            var local = (x + 30) % plank;
+            var shift = p * 977;
+            var warp = noise.Fractal(x * 0.004f + p * 5, (y + shift) * 0.0012f, 3) * 9f;
+            var rings = MathF.Sin((local + warp * 6) * 0.09f + noise.Fractal(p * 3.1f, (y + shift) * 0.003f, 2) * 6f);
+            var fine = noise.Fractal(x * 0.6f, (y + shift) * 0.02f, 2);
+            var tone = 0.5f + 0.16f * rings + 0.1f * fine + 0.06f * (Hash(p, 0, 7) - 0.5f) * 4;
+            var seam = local < 3 || local > plank - 3 ? 0.45f : 1f;
+            var dx = (x - Size / 2f) / Size;
+            var dy = (y - Size / 2f) / Size;
+            var light = 1.08f - 0.55f * (dx * dx + dy * dy);
+            var k = tone * seam * light;
+            return (60 + 120 * k, 34 + 72 * k, 18 + 38 * k);
+        });
+    }
+
+    /// <summary>a deep diagonal gradient with two soft light pools.</summary>
+    private static SKBitmap Gradient()
+    {
+        var a = Hex(0x1B2A6B);
+        var b = Hex(0x0E6C74);
+        return Pixels((x, y) =>
+        {
+            var t = (x * 0.45f + y * 0.55f) / Size;
+            var g1 = Pool(x, y, 0.3f, 0.25f, 0.5f) * 26;
+            var g2 = Pool(x, y, 0.75f, 0.8f, 0.45f) * 20;
+            var grain = Hash(x, y, 31) * 2.5f;
+            return (Lerp(a.Red, b.Red, t) + g1 + g2 * 0.3f + grain,
+                Lerp(a.Green, b.Green, t) + g1 * 0.8f + g2 + grain,
+                Lerp(a.Blue, b.Blue, t) + g1 * 1.2f + g2 * 0.9f + grain);
+        });
+    }
+
+    private static float Pool(int x, int y, float cx, float cy, float r)
+    {
+        var dx = x / (float)Size - cx;
+        var dy = y / (float)Size - cy;
+        var d = MathF.Sqrt(dx * dx + dy * dy) / r;
+        return d >= 1 ? 0 : (1 - d) * (1 - d);
+    }
+
+    private static SKBitmap Pixels(Func<int, int, (float R, float G, float B)> shade)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        var pixels = new byte[Size * Size * 4];
+        // every pixel is a pure function of its place, so rows can be shaded in any order
+        Parallel.For(0, Size, y =>
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var (r, g, b) = shade(x, y);
+                var i = (y * Size + x) * 4;
+                pixels[i] = ToByte(r);
+                pixels[i + 1] = ToByte(g);
+                pixels[i + 2] = ToByte(b);
+                pixels[i + 3] = 255;
+            }
+        });
+        System.Runtime.InteropServices.Marshal.Copy(pixels, 0, bitmap.GetPixels(), pixels.Length);
+        return bitmap;
+    }
+
+    /// <summary>white noise in [-1, 1] from the pixel's place.</summary>
+    private static float Hash(int x, int y, ulong seed)
+    {
+        var h = (ulong)(uint)x * 0x9E3779B1UL ^ ((ulong)(uint)y * 0x85EBCA77UL) ^ (seed * 0xC2B2AE3D27D4EB4FUL);
+        h ^= h >> 33;
+        h *= 0xFF51AFD7ED558CCDUL;
+        h ^= h >> 33;
+        return (h & 0xFFFF) / 32767.5f - 1;
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
+}

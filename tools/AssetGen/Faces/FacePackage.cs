@@ -1,0 +1,126 @@
+using System.Text;
+using System.Text.Json;
+using AssetGen.Drawing;
+using SkiaSharp;
+
+namespace AssetGen.Faces;
+
+/// <summary>writes a card-face package: one json object holding four base64 files.</summary>
+public static class FacePackage
+{
+    public static string Build(FaceStyle style)
+    {
+        var sprites = FaceSprites.Draw(style).ToList();
+        try
+        {
+            var (sheet, frames) = AtlasPacker.Pack(sprites);
+            using (sheet)
+            {
+                var config = FaceConfig.For(style);
+                var sheetPng = Raster.Png(sheet);
+                var framesJson = FramesJson(frames);
+                var configJson = ConfigJson(config);
+                var parsed = new FacePackageContent([], config, FacePackageReader.ReadFrames(framesJson), sheet);
+                using var thumb = Thumbnail(parsed);
+                return PackageJson(Raster.Png(thumb), configJson, framesJson, sheetPng);
+            }
+        }
+        finally
+        {
+            foreach (var (_, bitmap) in sprites)
+                bitmap.Dispose();
+        }
+    }
+
+    /// <summary>the picker tile: three cards fanned the way the waste shows them.</summary>
+    public static SKBitmap Thumbnail(FacePackageContent package)
+    {
+        const float scale = 1.2f;
+        var cards = new[] { 0, 22, 38 }; // ace of spades, ten of hearts, king of clubs
+        var w = (int)((150 + 2 * 56) * scale) + 8;
+        var h = (int)(210 * scale) + 8;
+        return Raster.Draw(w, h, c =>
+        {
+            for (var i = 0; i < cards.Length; i++)
+                CardComposer.DrawFace(c, package, cards[i], new SKPoint(4 + (75 + 56 * i) * scale, h / 2f), scale);
+        });
+    }
+
+    public static string FramesJson(IEnumerable<(string Name, Frame Frame)> frames) => Json(w =>
+    {
+        w.WriteStartObject();
+        w.WriteStartObject("frames");
+        foreach (var (name, f) in frames)
+        {
+            w.WriteStartObject(name);
+            w.WriteNumber("x", f.X);
+            w.WriteNumber("y", f.Y);
+            w.WriteNumber("w", f.W);
+            w.WriteNumber("h", f.H);
+            w.WriteNumber("offX", 0);
+            w.WriteNumber("offY", 0);
+            w.WriteNumber("sourceW", f.W);
+            w.WriteNumber("sourceH", f.H);
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+    });
+
+    public static string ConfigJson(FaceConfig config) => Json(w =>
+    {
+        w.WriteStartObject();
+        Colour(w, "red_color", config.RedColor);
+        Colour(w, "black_color", config.BlackColor);
+        Vector(w, "left_top_pos", config.LeftTopPos);
+        Vector(w, "right_top_pos", config.RightTopPos);
+        Vector(w, "bottom_center_pos", config.BottomCenterPos);
+        w.WriteStartArray("special_poker_config");
+        foreach (var s in config.Specials)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("index", s.Index);
+            w.WriteString("path", s.Path);
+            Vector(w, "bottom_center_pos", s.Position);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    });
+
+    private static string PackageJson(byte[] thumbnail, string config, string collection, byte[] sheet) => Json(w =>
+    {
+        w.WriteStartObject();
+        w.WriteString("thumbnail.png", Convert.ToBase64String(thumbnail));
+        w.WriteString("config.json", Convert.ToBase64String(Encoding.UTF8.GetBytes(config)));
+        w.WriteString("collection.json", Convert.ToBase64String(Encoding.UTF8.GetBytes(collection)));
+        w.WriteString("collection.png", Convert.ToBase64String(sheet));
+        w.WriteEndObject();
+    });
+
+    private static void Colour(Utf8JsonWriter w, string name, SKColor c)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("r", (float)c.Red);
+        w.WriteNumber("g", (float)c.Green);
+        w.WriteNumber("b", (float)c.Blue);
+        w.WriteNumber("a", (float)c.Alpha);
+        w.WriteEndObject();
+    }
+
+    private static void Vector(Utf8JsonWriter w, string name, SKPoint p)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("x", p.X);
+        w.WriteNumber("y", p.Y);
+        w.WriteEndObject();
+    }
+
+    private static string Json(Action<Utf8JsonWriter> write)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream))
+            write(writer);
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+}
