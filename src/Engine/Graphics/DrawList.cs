@@ -54,6 +54,15 @@ public struct DrawItem
 
     /// <summary>clip rectangle for <see cref="DrawOp.PushClip"/>, in back-buffer pixels from the top-left.</summary>
     public RectInt Clip;
+
+    /// <summary>
+    /// quad: when true, <see cref="T0"/>..<see cref="T3"/> are the texture coordinates of P0..P3 (texture pixels from
+    /// the top-left) and <see cref="Source"/> is only the box around them; used for shapes cut out of a picture
+    /// (radial fills). A renderer that ignores them maps <see cref="Source"/> onto the corners instead.
+    /// </summary>
+    public bool HasTexCoords;
+
+    public Vector2 T0, T1, T2, T3;
 }
 
 /// <summary>the frame's drawing, in order; reused from frame to frame to avoid allocation.</summary>

@@ -30,6 +30,14 @@ public sealed class RoutineRunner(World world)
     public Routine Start(Behaviour host, IEnumerator body)
     {
         var r = new Routine(host, body);
+        if (host.IsDestroyed || host.GameObject.IsDestroyed)
+        {
+            // nothing would ever stop it
+            Log.Info($"routine not started: {host} is destroyed");
+            r.IsDone = true;
+            return r;
+        }
+
         if (!host.IsActiveAndEnabled && host.GameObject.InScene && !host.GameObject.ActiveInHierarchy)
         {
             // an inactive object cannot run routines

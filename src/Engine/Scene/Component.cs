@@ -19,6 +19,9 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    /// <summary>the owner without the not-attached check (for look-ups that must not throw).</summary>
+    internal GameObject? OwnerOrNull => _gameObject;
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();

@@ -86,9 +86,9 @@ public sealed class GameObject
     internal Component AddComponent(Component component)
     {
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed {Name}");
+        if (component is Transform t && Transform != t) throw new InvalidOperationException("an object has one transform");
         component.Attach(this);
         _components.Add(component);
-        if (component is Transform t && Transform != t) throw new InvalidOperationException("an object has one transform");
         if (InScene && component is Behaviour b) World.OnBehaviourAdded(b);
         return component;
     }

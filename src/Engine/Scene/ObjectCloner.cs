@@ -29,8 +29,9 @@ internal static class ObjectCloner
             copy.Transform.SetParent(parent, false);
             if (worldPositionStays) copy.Transform.Position = original.Transform.Position;
         }
-        else
+        else if (!world.InTemplateBuild)
         {
+            // a copy made while a template is built stays off-scene with it and wakes when the template is attached
             world.AttachRoot(copy);
         }
 
@@ -106,7 +107,8 @@ internal static class ObjectCloner
         {
             if (FieldCache.TryGetValue(type, out var cached)) return cached;
             var fields = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component) && t != typeof(Behaviour); t = t.BaseType)
+            // a transform's parent and children are rebuilt by the copy itself, never remapped
+            for (var t = type; t != null && t != typeof(Component) && t != typeof(Behaviour) && t != typeof(Transform); t = t.BaseType)
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {

@@ -16,7 +16,8 @@ public sealed class Prefab(string path, Func<GameObject> build)
         root.Name = root.Name.Length == 0 ? System.IO.Path.GetFileName(Path) : root.Name;
         if (parent != null) root.Transform.SetParent(parent, worldPositionStays);
         else root.Transform.SetParent(null, false);
-        if (!root.InScene) world.AttachRoot(root);
+        // inside another template's build it stays off-scene and wakes with that template
+        if (!root.InScene && !world.InTemplateBuild) world.AttachRoot(root);
         return root;
     }
 

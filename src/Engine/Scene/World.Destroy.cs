@@ -66,6 +66,7 @@ public sealed partial class World
     {
         if (c.IsDestroyed) return;
         var go = c.GameObject;
+        Tweens.KillTargetsOn(c);
         if (c is Behaviour b)
         {
             Sleep(b);

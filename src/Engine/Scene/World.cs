@@ -66,6 +66,9 @@ public sealed partial class World
         return new Scope(() => _templateDepth--);
     }
 
+    /// <summary>a template is being built: new objects stay off-scene.</summary>
+    internal bool InTemplateBuild => _templateDepth > 0;
+
     private sealed class Scope(Action end) : IDisposable
     {
         private Action? _end = end;

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Vector2 = System.Numerics.Vector2;
 using Engine.Input;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;

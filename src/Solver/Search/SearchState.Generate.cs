@@ -107,6 +107,8 @@ internal sealed partial class SearchState
                         buffer[at++] = Order(Encode(TableauToTableau, p, i, empty, false), order);
                     continue;
                 }
+                if (i > down && PrunePartialRuns && !PartialRunHasUse(x, Card[basis + i - 1]))
+                    continue;
                 int s = x / 13;
                 at = ToParents(buffer, at, Encode(TableauToTableau, p, i, 0, false), Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), order);
             }
@@ -121,6 +123,8 @@ internal sealed partial class SearchState
             int c = Cards.Of(s, r);
             // a card that would go straight back up is never worth taking down (same argument as IsSafeUp)
             if (AutoFoundation && IsSafeUp(c))
+                continue;
+            if (PruneFoundationDown && !FoundationDownHasUse(c))
                 continue;
             int move = Encode(FoundationToTableau, s, 0, 0, false);
             if (r == 13)

@@ -31,6 +31,8 @@ internal sealed partial class SearchState
     // per card: where it lies (tableau slot pile*Slots+index, OnFoundation or InTalon) and its digit of the code
     public readonly short[] Where = new short[Cards.Count];
     public readonly byte[] Digit = new byte[Cards.Count];
+    // per card: its place in the talon's draw order, for cards that started there
+    public readonly byte[] TalonIndex = new byte[Cards.Count];
 
     // fixed for one solve
     public int DrawCount;
@@ -72,6 +74,7 @@ internal sealed partial class SearchState
             Where[Talon[k]] = InTalon;
             Digit[Talon[k]] = 0;
             _talonBorn[Talon[k]] = 1;
+            TalonIndex[Talon[k]] = (byte)k;
         }
         for (int p = 0; p < TableauPiles; p++)
         {
@@ -155,7 +158,9 @@ internal sealed partial class SearchState
             scale *= (ulong)r;
         }
         code = code * scale + acc;
-        ulong tail = (ulong)WasteCount;
+        // in draw one without a pass limit every talon card can be brought up again, whatever the waste holds,
+        // so tables that differ only in where the waste ends are the same table
+        ulong tail = DrawCount == 1 && !LimitedRecycles ? 0UL : (ulong)WasteCount;
         for (int p = 0; p < TableauPiles; p++)
             tail = tail * (ulong)_downRadix[p] + (ulong)Down[p];
         code = code * ((ulong)(TalonSize + 1) * _downProduct) + tail;

@@ -98,8 +98,8 @@ public static class Sounds
         for (var i = 0; i < 14; i++)
         {
             var start = 0.5f + 1.0f * (float)rng.NextDouble();
-            var f = 2093f * MathF.Pow(2, rng.Next(12) / 12f * 2) ;
-            Synth.Tone(s, start, f, 0.06f, 0.002f, 0.08f);
+            var f = 2093f * MathF.Pow(2, rng.Next(12) / 6f);
+            Synth.Tone(s, start, f, 0.06f, 0.006f, 0.08f);
         }
         return Synth.Finish(s, 0.002f, 0.25f);
     }
@@ -127,8 +127,8 @@ public static class Sounds
 
     private static void Bell(float[] s, float start, float f, float amp, float decay)
     {
-        Synth.Tone(s, start, f, amp, 0.003f, decay);
-        Synth.Tone(s, start, f * 2.01f, amp * 0.3f, 0.002f, decay * 0.5f);
-        Synth.Tone(s, start, f * 3.02f, amp * 0.12f, 0.002f, decay * 0.3f);
+        Synth.Tone(s, start, f, amp, 0.005f, decay);
+        Synth.Tone(s, start, f * 2.01f, amp * 0.3f, 0.005f, decay * 0.5f);
+        Synth.Tone(s, start, f * 3.02f, amp * 0.12f, 0.005f, decay * 0.3f);
     }
 }

@@ -89,10 +89,12 @@ public static class CardBacks
             c.DrawLine(k, 0, k + Height, Height, thin);
             c.DrawLine(k, Height, k + Height, 0, thin);
         }
+        // dots on every other crossing; the lines cross on a 9 pixel grid through the centre
         using var dot = Fill(line);
-        for (var y = 0f; y <= Height + step; y += step)
-            for (var x = (y / step % 2 == 0) ? 0f : step / 2; x <= Width + step; x += step)
-                c.DrawCircle(x + (Width / 2f % step), y + (Height / 2f % step) - step / 2, 2.1f, dot);
+        for (var j = -24; j <= 24; j++)
+            for (var i = -18; i <= 18; i += 2)
+                if (((i + j) & 3) == 0)
+                    c.DrawCircle(Width / 2f + 9 * i, Height / 2f + 9 * j, 2.1f, dot);
         Medallion(c, ground, line);
     }
 
@@ -105,13 +107,15 @@ public static class CardBacks
             c.DrawCircle(centre, 46, ring);
         using (var ring2 = Stroke(line, 1.5f))
             c.DrawCircle(centre, 39, ring2);
-        // a four-suit rosette
-        var r = 15f;
-        SuitShapes.Draw(c, Suit.Spade, SKRect.Create(centre.X - r, centre.Y - 33, 2 * r, 2 * r), SKColors.White);
-        SuitShapes.Draw(c, Suit.Heart, SKRect.Create(centre.X + 3, centre.Y - r, 2 * r, 2 * r), SKColors.White);
-        SuitShapes.Draw(c, Suit.Club, SKRect.Create(centre.X - r, centre.Y + 3, 2 * r, 2 * r), SKColors.White);
-        SuitShapes.Draw(c, Suit.Diamond, SKRect.Create(centre.X - 33, centre.Y - r, 2 * r, 2 * r), SKColors.White);
+        // the four suits around the centre
+        const float size = 19, off = 17;
+        SuitShapes.Draw(c, Suit.Spade, Box(centre.X, centre.Y - off, size), SKColors.White);
+        SuitShapes.Draw(c, Suit.Heart, Box(centre.X + off, centre.Y, size), SKColors.White);
+        SuitShapes.Draw(c, Suit.Club, Box(centre.X, centre.Y + off, size), SKColors.White);
+        SuitShapes.Draw(c, Suit.Diamond, Box(centre.X - off, centre.Y, size), SKColors.White);
     }
+
+    private static SKRect Box(float x, float y, float size) => SKRect.Create(x - size / 2, y - size / 2, size, size);
 
     private static void Rings(SKCanvas c, SKColor ground, SKColor gold)
     {

@@ -53,26 +53,30 @@ public static class TableBackgrounds
         });
     }
 
-    /// <summary>vertical planks with ring grain, darker seams and a soft light in the middle.</summary>
+    /// <summary>vertical planks: long streaky grain, a few soft growth rings, dark seams, a lit middle.</summary>
     private static SKBitmap Wood()
     {
         var noise = new ValueNoise(21);
         const int plank = 240;
         return Pixels((x, y) =>
         {
-            var p = (x + 30) / plank;
-            var local = (x + 30) % plank;
-            var shift = p * 977;
-            var warp = noise.Fractal(x * 0.004f + p * 5, (y + shift) * 0.0012f, 3) * 9f;
-            var rings = MathF.Sin((local + warp * 6) * 0.09f + noise.Fractal(p * 3.1f, (y + shift) * 0.003f, 2) * 6f);
-            var fine = noise.Fractal(x * 0.6f, (y + shift) * 0.02f, 2);
-            var tone = 0.5f + 0.16f * rings + 0.1f * fine + 0.06f * (Hash(p, 0, 7) - 0.5f) * 4;
-            var seam = local < 3 || local > plank - 3 ? 0.45f : 1f;
+            var p = (x + 60) / plank;
+            var local = (x + 60) % plank;
+            var yy = y + p * 1777;
+            // grain runs along the plank: stretch the noise 40 times along y
+            var bend = noise.Fractal(p * 7.3f, yy * 0.0009f, 2) * 40f;
+            var u = local + bend;
+            var streak = noise.Fractal(u * 0.09f + p * 13, yy * 0.0022f, 4);
+            var fibre = noise.Fractal(u * 0.8f + p * 29, yy * 0.03f, 2);
+            var rings = MathF.Pow(0.5f + 0.5f * MathF.Sin(u * 0.055f + noise.Fractal(p * 2.1f, yy * 0.0015f, 2) * 5f), 6);
+            var plankTone = (Hash(p, 3, 7) + 1) * 0.5f;
+            var tone = 0.52f + 0.1f * plankTone + 0.2f * streak + 0.06f * fibre - 0.1f * rings;
+            var seam = local < 2 ? 0.35f : local < 4 ? 0.75f : local > plank - 2 ? 0.6f : 1f;
             var dx = (x - Size / 2f) / Size;
             var dy = (y - Size / 2f) / Size;
-            var light = 1.08f - 0.55f * (dx * dx + dy * dy);
+            var light = 1.1f - 0.6f * (dx * dx + dy * dy);
             var k = tone * seam * light;
-            return (60 + 120 * k, 34 + 72 * k, 18 + 38 * k);
+            return (70 + 128 * k, 38 + 76 * k, 20 + 40 * k);
         });
     }
 

@@ -38,43 +38,47 @@ public static class CourtEmblem
                 }
                 break;
             case 12:
-                Shape(c, "M22 54 C30 44 40 40 50 40 C60 40 70 44 78 54 L78 58 C70 50 60 47 50 47 C40 47 30 50 22 58 Z", ink);
-                Shape(c, "M30 46 L36 31 L43 42 L50 22 L57 42 L64 31 L70 46 C63 43 57 42 50 42 C43 42 37 43 30 46 Z", ink);
+                Shape(c, "M22 57 L26 38 L32 48 L38 29 L44 46 L50 14 L56 46 L62 29 L68 48 L74 38 L78 57 C66 51 34 51 22 57 Z", ink);
+                Shape(c, "M21 57 C34 50 66 50 79 57 L79 63 C66 56 34 56 21 63 Z", ink);
                 using (var pearl = Fill(p.Trim))
                 {
-                    c.DrawCircle(36, 29.5f, 3.2f, pearl);
-                    c.DrawCircle(50, 19.5f, 3.8f, pearl);
-                    c.DrawCircle(64, 29.5f, 3.2f, pearl);
+                    c.DrawCircle(26, 36, 3.4f, pearl);
+                    c.DrawCircle(38, 27, 3.4f, pearl);
+                    c.DrawCircle(50, 12, 4.2f, pearl);
+                    c.DrawCircle(62, 27, 3.4f, pearl);
+                    c.DrawCircle(74, 36, 3.4f, pearl);
                 }
-                Shape(c, "M50 33 C53 37 53 40 50 42 C47 40 47 37 50 33 Z", p.Backdrop);
+                Shape(c, "M50 31 C54 36 54 40 50 43 C46 40 46 36 50 31 Z", p.Backdrop);
                 break;
             default:
+                // a plumed cap: soft crown, a brim and a long feather
+                Shape(c, "M60 36 C69 26 78 15 92 3 C90 18 80 30 66 41 Z", p.Trim);
                 c.Save();
-                c.RotateDegrees(-8, 46, 44);
-                using (var cap = Fill(ink))
-                    c.DrawOval(new SKRect(20, 32, 74, 56), cap);
+                c.RotateDegrees(-8, 48, 48);
+                Shape(c, "M22 50 C21 35 34 26 49 26 C64 26 75 35 74 50 Z", ink);
+                using (var brim = Fill(ink))
+                    c.DrawOval(new SKRect(12, 45, 84, 58), brim);
                 using (var band = Fill(p.Backdrop))
-                    c.DrawRect(new SKRect(22, 47, 72, 50), band);
+                    c.DrawRect(new SKRect(22, 43, 74, 46.5f), band);
                 c.Restore();
-                Shape(c, "M60 37 C68 28 76 19 88 7 C86 20 77 31 64 42 Z", p.Trim);
-                using (var gem = Fill(p.Backdrop))
-                    c.DrawCircle(62, 40, 3, gem);
+                using (var gem = Fill(p.Trim))
+                    c.DrawCircle(63, 39, 3.4f, gem);
                 break;
         }
 
         // the letter, with the suit beside it
-        using (var letter = Fonts.SetTight(FaceSprites.RankText(rank), Fonts.SansBold, 28, 0))
+        using (var letter = Fonts.SetTight(FaceSprites.RankText(rank), Fonts.SansBold, 27, 0))
         {
             var b = letter.TightBounds;
             var suitSize = 17f;
             var gap = 4f;
             var total = b.Width + gap + suitSize;
             var x = 50 - total / 2;
-            letter.Transform(SKMatrix.CreateTranslation(x - b.Left, 91));
+            letter.Transform(SKMatrix.CreateTranslation(x - b.Left, 90));
             using var paint = Fill(ink);
             c.DrawPath(letter, paint);
             var sx = x + b.Width + gap;
-            SuitShapes.Draw(c, suit, new SKRect(sx, 91 - 28 / 2f - suitSize / 2, sx + suitSize, 91 - 28 / 2f + suitSize / 2), ink);
+            SuitShapes.Draw(c, suit, new SKRect(sx, 90 - 27 / 2f - suitSize / 2, sx + suitSize, 90 - 27 / 2f + suitSize / 2), ink);
         }
         c.Restore();
     }

@@ -20,10 +20,12 @@ public sealed record FaceConfig(
     public static FaceConfig For(FaceStyle style)
     {
         var specials = new List<SpecialPicture>();
+        if (style.OrnateAce)
+            specials.Add(new SpecialPicture(0, FaceSprites.AceName, style.PipPos));
         foreach (var suit in Drawing.SuitShapes.All)
             for (var rank = 11; rank <= 13; rank++)
                 specials.Add(new SpecialPicture((int)suit * 13 + rank - 1, FaceSprites.CourtName(suit, rank), style.CourtPos));
-        return new FaceConfig(style.RedTint, style.BlackTint, style.RankPos, style.CornerSuitPos, style.PipPos, specials);
+        return new FaceConfig(style.RedTint, style.BlackTint, FaceSprites.RankPos(style), style.CornerSuitPos, style.PipPos, specials);
     }
 
     /// <summary>the sprite names a card needs, in the order the game looks them up.</summary>

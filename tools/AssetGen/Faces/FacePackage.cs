@@ -32,17 +32,22 @@ public static class FacePackage
         }
     }
 
-    /// <summary>the picker tile: three cards fanned the way the waste shows them.</summary>
+    /// <summary>the picker tile: three cards fanned in the hand, a court card on top.</summary>
     public static SKBitmap Thumbnail(FacePackageContent package)
     {
-        const float scale = 1.2f;
+        const float scale = 1f;
         var cards = new[] { 0, 22, 38 }; // ace of spades, ten of hearts, king of clubs
-        var w = (int)((150 + 2 * 56) * scale) + 8;
-        var h = (int)(210 * scale) + 8;
+        const int w = 320, h = 260;
         return Raster.Draw(w, h, c =>
         {
+            var pivot = new SKPoint(w / 2f, h + 120);
             for (var i = 0; i < cards.Length; i++)
-                CardComposer.DrawFace(c, package, cards[i], new SKPoint(4 + (75 + 56 * i) * scale, h / 2f), scale);
+            {
+                c.Save();
+                c.RotateDegrees((i - 1) * 12, pivot.X, pivot.Y);
+                CardComposer.DrawFace(c, package, cards[i], new SKPoint(w / 2f, 22 + 105 * scale), scale);
+                c.Restore();
+            }
         });
     }
 

@@ -41,6 +41,39 @@ public static class FaceSprites
         foreach (var suit in SuitShapes.All)
             for (var rank = 11; rank <= 13; rank++)
                 yield return (CourtName(suit, rank), Court(style, suit, rank));
+        if (style.OrnateAce)
+            yield return (AceName, Ace(style));
+    }
+
+    public const string AceName = "a_spade";
+
+    /// <summary>the ace of spades in a double ring, the spade itself carrying an inner line.</summary>
+    public static SKBitmap Ace(FaceStyle style)
+    {
+        var size = Px(style.PipSize + 24);
+        var ink = style.SuitColor(Suit.Spade);
+        return Raster.Draw(size, size, c =>
+        {
+            var mid = size / 2f;
+            using (var outer = Stroke(ink, 1.4f * PixelsPerUnit))
+                c.DrawCircle(mid, mid, mid - 2f * PixelsPerUnit, outer);
+            using (var dots = Stroke(ink, 1.6f * PixelsPerUnit))
+            {
+                dots.PathEffect = SKPathEffect.CreateDash([0.01f, 5f * PixelsPerUnit], 0);
+                c.DrawCircle(mid, mid, mid - 6f * PixelsPerUnit, dots);
+            }
+            var r = (style.PipSize - 14) * PixelsPerUnit / 2f;
+            var box = new SKRect(mid - r, mid - r * 1.02f, mid + r, mid + r * 0.98f);
+            SuitShapes.Draw(c, Suit.Spade, box, ink);
+            using var path = SuitShapes.Fitted(Suit.Spade, box);
+            var inner = box;
+            inner.Inflate(-r * 0.2f, -r * 0.2f);
+            using var line = SuitShapes.Fitted(Suit.Spade, new SKRect(inner.Left, inner.Top - r * 0.06f, inner.Right, inner.Bottom - r * 0.06f));
+            using var pen = Stroke(new SKColor(255, 255, 255, 230), 1.1f * PixelsPerUnit);
+            c.DrawPath(line, pen);
+            using var star = Fill(new SKColor(255, 255, 255, 235));
+            c.DrawCircle(mid, mid - r * 0.05f, 2.2f * PixelsPerUnit, star);
+        });
     }
 
     private static int Px(float units) => (int)MathF.Round(units * PixelsPerUnit);
@@ -68,23 +101,49 @@ public static class FaceSprites
         });
     }
 
+    private const float RankPad = 2f;
+
+    /// <summary>the rank outline in sprite pixels, cap top on the pad, squeezed to the sprite width if needed.</summary>
+    private static SKPath RankPath(FaceStyle style, int rank)
+    {
+        var w = Px(style.RankWidth);
+        var cap = style.RankCapHeight * PixelsPerUnit;
+        var face = rank == 10 && style.RankFace == Fonts.SerifBold ? Fonts.SerifCondensedBold : style.RankFace;
+        var path = Fonts.SetTight(RankText(rank), face, cap, style.RankGap);
+        var b = path.TightBounds;
+        var pad = RankPad * PixelsPerUnit;
+        var room = w - 2 * pad;
+        var sx = b.Width > room ? room / b.Width : 1f;
+        path.Transform(SKMatrix.CreateTranslation(-b.Left, 0).PostConcat(SKMatrix.CreateScale(sx, 1))
+            .PostConcat(SKMatrix.CreateTranslation(pad, pad + cap)));
+        return path;
+    }
+
+    /// <summary>rank sprites share one size: tall enough for the deepest descender (j, q) of the face.</summary>
+    public static SKSizeI RankSize(FaceStyle style)
+    {
+        var deepest = 0f;
+        for (var rank = 1; rank <= 13; rank++)
+        {
+            using var path = RankPath(style, rank);
+            deepest = Math.Max(deepest, path.TightBounds.Bottom);
+        }
+        return new SKSizeI(Px(style.RankWidth), (int)MathF.Ceiling(deepest + RankPad * PixelsPerUnit));
+    }
+
+    /// <summary>the rank sprite's centre on the card, from its top-left corner and size.</summary>
+    public static SKPoint RankPos(FaceStyle style)
+    {
+        var size = RankSize(style);
+        return new SKPoint(style.RankTopLeft.X + size.Width / 2f / PixelsPerUnit, style.RankTopLeft.Y - size.Height / 2f / PixelsPerUnit);
+    }
+
     public static SKBitmap Rank(FaceStyle style, int rank)
     {
-        var w = Px(style.RankBox.Width);
-        var h = Px(style.RankBox.Height);
-        return Raster.Draw(w, h, c =>
+        var size = RankSize(style);
+        return Raster.Draw(size.Width, size.Height, c =>
         {
-            var cap = style.RankCapHeight * PixelsPerUnit;
-            var face = rank == 10 && style.RankFace == Fonts.SerifBold ? Fonts.SerifCondensedBold : style.RankFace;
-            using var path = Fonts.SetTight(RankText(rank), face, cap, style.RankGap);
-            var b = path.TightBounds;
-            var pad = 2f * PixelsPerUnit;
-            var room = w - 2 * pad;
-            var sx = b.Width > room ? room / b.Width : 1f;
-            // cap top sits at the pad; glyphs hang from the baseline at pad + cap
-            var m = SKMatrix.CreateTranslation(-b.Left, 0).PostConcat(SKMatrix.CreateScale(sx, 1))
-                .PostConcat(SKMatrix.CreateTranslation(pad, pad + cap));
-            path.Transform(m);
+            using var path = RankPath(style, rank);
             using var paint = Fill(SKColors.White);
             c.DrawPath(path, paint);
         });

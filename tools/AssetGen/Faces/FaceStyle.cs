@@ -43,8 +43,10 @@ public sealed record FaceStyle
 
     public required SKTypeface RankFace { get; init; }
     public required float RankCapHeight { get; init; }
-    public required SKSize RankBox { get; init; }
-    public required SKPoint RankPos { get; init; }
+    /// <summary>width of the rank sprite; its height follows from the cap height and the deepest descender.</summary>
+    public required float RankWidth { get; init; }
+    /// <summary>top-left corner of the rank sprite.</summary>
+    public required SKPoint RankTopLeft { get; init; }
     /// <summary>space between the two digits of 10, in cap heights.</summary>
     public float RankGap { get; init; } = 0.04f;
 
@@ -53,6 +55,8 @@ public sealed record FaceStyle
     public required SKPoint CornerSuitPos { get; init; }
 
     public required float PipSize { get; init; }
+    /// <summary>an engraved ace of spades (sprite "a_spade") instead of the plain pip.</summary>
+    public bool OrnateAce { get; init; }
     public required SKPoint PipPos { get; init; }
 
     public required CourtKind CourtKind { get; init; }

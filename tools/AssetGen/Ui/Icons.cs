@@ -56,34 +56,43 @@ public static class Icons
     private static void NewGame(SKCanvas c)
     {
         using var pen = Pen();
+        // a second card peeks out behind the fresh one
         c.Save();
-        c.RotateDegrees(-14, 22, 50);
-        Path(c, "M14 16 H30", pen);
-        Path(c, "M12 20 V44", pen);
+        c.RotateDegrees(-15, 36, 54);
+        c.DrawRoundRect(new SKRect(16, 13, 40, 51), 5, 5, pen);
         c.Restore();
-        c.DrawRoundRect(new SKRect(22, 12, 50, 54), 5, 5, pen);
-        Path(c, "M36 24 V42 M27 33 H45", pen);
+        using (var clear = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear })
+            c.DrawRoundRect(new SKRect(19, 9, 53, 57), 7, 7, clear);
+        c.DrawRoundRect(new SKRect(24, 14, 48, 52), 5, 5, pen);
+        Path(c, "M36 25 V41 M28 33 H44", pen);
     }
 
     private static void Settings(SKCanvas c)
     {
-        using var gear = new SKPath { FillType = SKPathFillType.EvenOdd };
+        using var gear = new SKPath();
         const int teeth = 8;
-        for (var i = 0; i < teeth * 4; i++)
+        for (var i = 0; i < teeth; i++)
         {
-            var a = MathF.PI * 2 * (i - 1.5f) / (teeth * 4);
-            var r = i % 4 < 2 ? 26f : 19.5f;
-            var p = new SKPoint(32 + r * MathF.Cos(a), 32 + r * MathF.Sin(a));
-            if (i == 0)
-                gear.MoveTo(p);
-            else
-                gear.LineTo(p);
+            // each tooth: flank up, flat top, flank down, then the root arc to the next tooth
+            var a0 = 2 * MathF.PI * i / teeth;
+            var step = 2 * MathF.PI / teeth;
+            float[] angles = [a0 - step * 0.3f, a0 - step * 0.17f, a0 + step * 0.17f, a0 + step * 0.3f];
+            float[] radii = [20.5f, 27.5f, 27.5f, 20.5f];
+            for (var k = 0; k < 4; k++)
+            {
+                var p = new SKPoint(32 + radii[k] * MathF.Cos(angles[k]), 32 + radii[k] * MathF.Sin(angles[k]));
+                if (i == 0 && k == 0)
+                    gear.MoveTo(p);
+                else
+                    gear.LineTo(p);
+            }
         }
         gear.Close();
-        gear.AddCircle(32, 32, 8.5f);
         using var fill = Fill(SKColors.White);
-        fill.PathEffect = SKPathEffect.CreateCorner(2.5f);
         c.DrawPath(gear, fill);
+        c.DrawCircle(32, 32, 21, fill);
+        using var clear = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
+        c.DrawCircle(32, 32, 8.5f, clear);
     }
 
     private static void Daily(SKCanvas c)

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Solver;
+
+namespace SolverBench;
+
+/// <summary>
+/// Solves every benchmark deal in draw one and draw three (unlimited passes), one after another on one thread,
+/// replays each solution through the simulator and compares each verdict with the reference.
+/// Usage: SolverBench [deals.json] [results.md] [--seconds N] [--draw 1|3] [--first N]
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = BenchOptions.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine("usage: SolverBench [deals.json] [results.md] [--seconds N] [--draw 1|3] [--first N]");
+            return 2;
+        }
+        var deals = LoadDeals(options.DealsPath);
+        var reference = LoadReference(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.DealsPath))!, "reference-verdicts.csv"));
+        if (options.First is { } first)
+            deals = deals.Take(first).ToList();
+        Console.WriteLine($"{deals.Count} deals from {options.DealsPath}, {options.Seconds} s per deal");
+
+        var runs = new List<ModeRun>();
+        foreach (int draw in options.Draws)
+            runs.Add(RunMode(deals, draw, options.Seconds, reference));
+        long peak = Process.GetCurrentProcess().PeakWorkingSet64;
+
+        string report = Report.Markdown(runs, peak, deals.Count, options.Seconds);
+        Console.WriteLine();
+        Console.WriteLine(report);
+        File.WriteAllText(options.ResultsPath, report);
+        Console.WriteLine($"written to {options.ResultsPath}");
+        return runs.Any(r => r.Wrong > 0 || r.BadReplays > 0) ? 1 : 0;
+    }
+
+    private static ModeRun RunMode(List<int[]> deals, int draw, double seconds, Dictionary<(int, int), string> reference)
+    {
+        var solver = new KlondikeSolver();
+        var rules = new SolverRules(draw);
+        var clock = SystemSolverClock.Instance;
+        var run = new ModeRun(draw);
+        for (int d = 0; d < deals.Count; d++)
+        {
+            var budget = SolveBudget.Time(TimeSpan.FromSeconds(seconds), clock);
+            long start = Stopwatch.GetTimestamp();
+            var result = solver.Solve(deals[d], rules, budget);
+            double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            run.Times.Add(elapsed);
+            string verdict = result.Verdict switch
+            {
+                SolveVerdict.Winnable => "winnable",
+                SolveVerdict.Unwinnable => "unwinnable",
+                _ => "undecided",
+            };
+            run.Count(verdict);
+            if (result.IsWinnable && !SolutionReplayer.Replay(deals[d], rules, result.Moves).Won)
+            {
+                run.BadReplays++;
+                Console.WriteLine($"  deal {d} draw {draw}: solution does not replay to a win");
+            }
+            if (reference.TryGetValue((d, draw), out var expected) && verdict != "undecided" && verdict != expected)
+            {
+                run.Wrong++;
+                Console.WriteLine($"  deal {d} draw {draw}: {verdict}, reference {expected}");
+            }
+            if (elapsed > 1 || verdict == "undecided")
+                Console.WriteLine($"  deal {d} draw {draw}: {verdict} in {elapsed:F2} s, {result.States:N0} states");
+        }
+        Console.WriteLine($"draw {draw}: {run.Winnable} winnable, {run.Unwinnable} unwinnable, {run.Undecided} undecided, {run.Times.Sum():F1} s");
+        return run;
+    }
+
+    private static List<int[]> LoadDeals(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var deals = new List<int[]>();
+        foreach (var entry in doc.RootElement.GetProperty("datas").EnumerateArray())
+        {
+            var cards = entry.GetProperty("cards").EnumerateArray().Select(e => e.GetInt32()).ToArray();
+            if (DealValidator.Validate(cards) is { } error)
+                throw new InvalidDataException($"deal {deals.Count}: {error}");
+            deals.Add(cards);
+        }
+        return deals;
+    }
+
+    private static Dictionary<(int, int), string> LoadReference(string path)
+    {
+        var verdicts = new Dictionary<(int, int), string>();
+        if (!File.Exists(path))
+            return verdicts;
+        foreach (var line in File.ReadLines(path).Skip(1))
+        {
+            var parts = line.Split(',');
+            if (parts.Length >= 3)
+                verdicts[(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture))] = parts[2];
+        }
+        return verdicts;
+    }
+}
+
+internal sealed class ModeRun(int draw)
+{
+    public int Draw { get; } = draw;
+    public List<double> Times { get; } = [];
+    public int Winnable { get; private set; }
+    public int Unwinnable { get; private set; }
+    public int Undecided { get; private set; }
+    public int Wrong { get; set; }
+    public int BadReplays { get; set; }
+
+    public void Count(string verdict)
+    {
+        switch (verdict)
+        {
+            case "winnable": Winnable++; break;
+            case "unwinnable": Unwinnable++; break;
+            default: Undecided++; break;
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Text;
+
+namespace SolverBench;
+
+internal static class Report
+{
+    public static string Markdown(IReadOnlyList<ModeRun> runs, long peakBytes, int deals, double seconds)
+    {
+        var text = new StringBuilder();
+        var inv = CultureInfo.InvariantCulture;
+        text.AppendLine("## Klondike solver");
+        text.AppendLine();
+        text.AppendLine(inv, $"{deals} deals of shared/bench/klondike-1000, unlimited passes, one thread, one deal after another, {seconds:0.#} s budget per deal (Release).");
+        text.AppendLine();
+        text.AppendLine("| draw | winnable | unwinnable | undecided | differ from reference | total | median | p95 | p99 | max |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var run in runs)
+        {
+            var sorted = run.Times.OrderBy(t => t).ToArray();
+            text.AppendLine(inv, $"| {run.Draw} | {run.Winnable} | {run.Unwinnable} | {run.Undecided} | {run.Wrong} | {Seconds(sorted.Sum())} | {Seconds(Percentile(sorted, 0.5))} | {Seconds(Percentile(sorted, 0.95))} | {Seconds(Percentile(sorted, 0.99))} | {Seconds(sorted.LastOrDefault())} |");
+        }
+        text.AppendLine();
+        text.AppendLine(inv, $"Peak working set of the process: {peakBytes / (1024.0 * 1024.0):F0} MB. Solutions that failed to replay to a win: {runs.Sum(r => r.BadReplays)}.");
+        return text.ToString();
+    }
+
+    private static double Percentile(double[] sorted, double p)
+    {
+        if (sorted.Length == 0)
+            return 0;
+        int rank = (int)Math.Ceiling(p * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    private static string Seconds(double s) => s switch
+    {
+        < 0.001 => string.Create(CultureInfo.InvariantCulture, $"{s * 1000:F2} ms"),
+        < 1 => string.Create(CultureInfo.InvariantCulture, $"{s * 1000:F0} ms"),
+        _ => string.Create(CultureInfo.InvariantCulture, $"{s:F1} s"),
+    };
+}

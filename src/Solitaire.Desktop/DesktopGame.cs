@@ -1,0 +1,182 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Scene;
+using Microsoft.Xna.Framework;
+using Solitaire.Desktop.Audio;
+using Solitaire.Desktop.Hosting;
+using Solitaire.Desktop.Input;
+using Solitaire.Desktop.Rendering;
+
+namespace Solitaire.Desktop;
+
+/// <summary>
+/// The window. Each frame: answers from other threads, window state (pause, focus), input, then one
+/// step of the world; then the scene is drawn. Closing the window runs the quit hooks and saves.
+/// Frame pacing: a fixed step of 1/60 s with vertical sync on. The fixed step is what caps the rate at 60
+/// everywhere, also where sync is missing or ignored (virtual displays, some drivers) or the monitor runs
+/// faster than 60 Hz; on a 60 Hz monitor sync lines the frames up with the display so motion is smooth.
+/// If a frame runs late MonoGame catches up with extra updates, so game time keeps pace with real time.
+/// </summary>
+internal sealed partial class DesktopGame : Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly CommandLine _options;
+    private readonly string _dataDir;
+    private readonly MainThreadQueue _mainThread = new();
+    private readonly SceneFrame _frame = new();
+    private DesktopInput? _input;
+    private GpuRenderer? _renderer;
+    private FontLibrary? _fonts;
+    private ReminderNotifier? _notifier;
+    private DateTime _lastReminderCheck;
+    private bool _quitRequested;
+    private bool _quitDone;
+    private int _framesDrawn;
+    private bool _announcedFirstFrame;
+    private double _runSeconds;
+    private bool _screenshotDue;
+
+    public DesktopGame(CommandLine options, string dataDir)
+    {
+        _options = options;
+        _dataDir = dataDir;
+        _placement = (WindowPlacement.Load(dataDir) ?? new WindowPlacement()).FitTo(Displays());
+        if (options.Size is { } size)
+        {
+            _placement.Width = size.Width;
+            _placement.Height = size.Height;
+        }
+
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = _placement.Width,
+            PreferredBackBufferHeight = _placement.Height,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
+        IsMouseVisible = true;
+        Window.Title = "Solitaire";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Exiting += OnClosing;
+    }
+
+    /// <summary>0 after a normal close.</summary>
+    public int ExitCode { get; private set; }
+
+    public void RequestQuit() => _quitRequested = true;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        RestorePlacement();
+
+        _fonts = new FontLibrary();
+        _renderer = new GpuRenderer(GraphicsDevice, _fonts) { Background = new Color(10, 80, 40) };
+        _input = new DesktopInput(Window);
+        _notifier = new ReminderNotifier(_dataDir);
+
+        Host.Platform = new DesktopPlatform(_dataDir, AppContext.BaseDirectory);
+        Host.Audio = DesktopAudio.Open();
+        Host.Urls = new UrlOpener();
+        Host.FilePicker = new DesktopFilePicker(_mainThread);
+        Host.Notifier = _notifier;
+        Host.Window = new WindowControl(this);
+        Host.Fonts = _fonts;
+
+        UpdateScreen(World.Current);
+        _focused = IsActive;
+        GameBoot.Start();
+        Log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, data in {_dataDir}");
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_framesDrawn > 0 && !_announcedFirstFrame)
+        {
+            // the first frame has been presented by now: tests wait for this line before looking
+            _announcedFirstFrame = true;
+            Console.Out.WriteLine("first-frame");
+            Console.Out.Flush();
+            Log.Info("first frame shown");
+        }
+
+        var world = World.Current;
+        _mainThread.RunPending();
+        UpdateScreen(world);
+        TrackWindowState(world);
+        _input!.Feed(world.Input, InputScale(), OnWindowEvent);
+        if (world.Input.GetKeyDown(Key.F11)) SetFullScreen(!IsFullScreen);
+        CheckReminders();
+
+        var seconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        world.Step(seconds);
+        RememberPlacement();
+
+        _runSeconds += seconds;
+        if (_options.ScreenshotPath != null && _runSeconds >= _options.ScreenshotAfter && _framesDrawn > 0) _screenshotDue = true;
+        if (_quitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var frame = _frame.Build(World.Current);
+        _renderer!.Render(frame);
+        _framesDrawn++;
+        if (_screenshotDue && _options.ScreenshotPath is { } path)
+        {
+            _screenshotDue = false;
+            Screenshot.Save(GraphicsDevice, path);
+            Console.Out.WriteLine("screenshot " + path);
+            Console.Out.Flush();
+            Exit();
+        }
+
+        base.Draw(gameTime);
+    }
+
+    private void CheckReminders()
+    {
+        var now = Calendar.Now;
+        if (Math.Abs((now - _lastReminderCheck).TotalSeconds) < 1) return;
+        _lastReminderCheck = now;
+        _notifier!.Tick(now);
+    }
+
+    private void OnClosing(object? sender, ExitingEventArgs e) => RunQuit();
+
+    /// <summary>quit hooks, the game's save, then the window's own files; once, however the close came.</summary>
+    private void RunQuit()
+    {
+        if (_quitDone) return;
+        _quitDone = true;
+        try
+        {
+            GameBoot.Quit();
+        }
+        catch (Exception ex)
+        {
+            Log.Error("quit failed: " + ex);
+        }
+
+        SavePlacement();
+        Log.Info("closed");
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _input?.Dispose();
+            _renderer?.Dispose();
+            _fonts?.Dispose();
+        }
+
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Solitaire.Desktop.Hosting;
+
+/// <summary>
+/// The few options of the executable: <c>--data-dir PATH</c>, <c>--size WxH</c>,
+/// <c>--screenshot PATH --after SECONDS</c>. Both "--flag value" and "--flag=value" are accepted;
+/// anything else is reported and ignored, never fatal.
+/// </summary>
+public sealed class CommandLine
+{
+    public const double DefaultScreenshotDelay = 2;
+
+    public string? DataDir { get; private set; }
+    public (int Width, int Height)? Size { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public double ScreenshotAfter { get; private set; } = DefaultScreenshotDelay;
+
+    /// <summary>what was not understood, one line each, for the log.</summary>
+    public List<string> Problems { get; } = [];
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var cl = new CommandLine();
+        var afterSeen = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg, value = "";
+            var hasInlineValue = false;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+                hasInlineValue = true;
+            }
+
+            bool TakeValue(out string v)
+            {
+                if (hasInlineValue)
+                {
+                    v = value;
+                    return true;
+                }
+
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    v = args[++i];
+                    return true;
+                }
+
+                v = "";
+                cl.Problems.Add($"option {name} needs a value; ignored");
+                return false;
+            }
+
+            switch (name)
+            {
+                case "--data-dir":
+                    if (TakeValue(out var dir))
+                    {
+                        if (dir.Trim().Length == 0) cl.Problems.Add("empty --data-dir; ignored");
+                        else cl.DataDir = Path.GetFullPath(dir);
+                    }
+
+                    break;
+                case "--size":
+                    if (TakeValue(out var size))
+                    {
+                        if (TryParseSize(size, out var w, out var h)) cl.Size = (w, h);
+                        else cl.Problems.Add($"bad --size '{size}' (expected WIDTHxHEIGHT, 320 to 16384); ignored");
+                    }
+
+                    break;
+                case "--screenshot":
+                    if (TakeValue(out var shot))
+                    {
+                        if (shot.Trim().Length == 0) cl.Problems.Add("empty --screenshot path; ignored");
+                        else cl.ScreenshotPath = Path.GetFullPath(shot);
+                    }
+
+                    break;
+                case "--after":
+                    if (TakeValue(out var after))
+                    {
+                        if (double.TryParse(after, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s < 3600)
+                        {
+                            cl.ScreenshotAfter = s;
+                            afterSeen = true;
+                        }
+                        else
+                        {
+                            cl.Problems.Add($"bad --after '{after}' (seconds from 0 to 3600); ignored");
+                        }
+                    }
+
+                    break;
+                default:
+                    cl.Problems.Add($"unknown option '{arg}'; ignored");
+                    break;
+            }
+        }
+
+        if (afterSeen && cl.ScreenshotPath == null) cl.Problems.Add("--after has no effect without --screenshot");
+        return cl;
+    }
+
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Trim().ToLowerInvariant().Split('x');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)) return false;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)) return false;
+        return width is >= 320 and <= 16384 && height is >= 320 and <= 16384;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Calendar = Engine.Core.Calendar;
+using Engine.Logging;
+using Engine.Platform;
+
+namespace Solitaire.Desktop.Hosting;
+
+/// <summary>
+/// Scheduled reminders, kept in "reminders.json" in the data folder so a schedule survives a restart.
+/// While the game runs, a reminder that comes due is shown through notify-send (when installed) and
+/// dropped. Reminders that came due while the game was closed are dropped at start.
+/// </summary>
+public sealed class ReminderNotifier : INotifier
+{
+    public const string FileName = "reminders.json";
+
+    private readonly string _path;
+    private readonly Func<Reminder, bool> _show;
+    private readonly List<Reminder> _pending = [];
+
+    public sealed class Reminder
+    {
+        public DateTime Due { get; set; }
+        public string Title { get; set; } = "";
+        public string Message { get; set; } = "";
+        public string Icon { get; set; } = "";
+    }
+
+    public ReminderNotifier(string dataDir, Func<Reminder, bool>? show = null)
+    {
+        _path = Path.Combine(dataDir, FileName);
+        _show = show ?? ShowWithNotifySend;
+        Load();
+    }
+
+    public IReadOnlyList<Reminder> Pending => _pending;
+
+    public void Schedule(TimeSpan delay, string title, string message, string icon)
+    {
+        if (delay < TimeSpan.Zero) delay = TimeSpan.Zero;
+        _pending.Add(new Reminder { Due = Calendar.Now + delay, Title = title ?? "", Message = message ?? "", Icon = icon ?? "" });
+        _pending.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+        Store();
+    }
+
+    public void CancelAll()
+    {
+        if (_pending.Count == 0 && !File.Exists(_path)) return;
+        _pending.Clear();
+        Store();
+    }
+
+    /// <summary>shows and drops the reminders due at <paramref name="now"/>; the host calls this about once a second.</summary>
+    public void Tick(DateTime now)
+    {
+        var changed = false;
+        while (_pending.Count > 0 && _pending[0].Due <= now)
+        {
+            var r = _pending[0];
+            _pending.RemoveAt(0);
+            changed = true;
+            if (!_show(r)) Log.Info("reminder due but no notifier to show it: " + r.Title);
+        }
+
+        if (changed) Store();
+    }
+
+    private void Load()
+    {
+        var text = AtomicFile.TryRead(_path);
+        if (text == null) return;
+        try
+        {
+            var list = JsonSerializer.Deserialize<List<Reminder>>(text) ?? [];
+            var now = Calendar.Now;
+            foreach (var r in list)
+                if (r.Due > now) _pending.Add(r);
+            if (_pending.Count != list.Count) Log.Info($"{list.Count - _pending.Count} reminder(s) came due while the game was closed");
+            _pending.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+        }
+        catch (JsonException e)
+        {
+            Log.Info("reminder schedule unreadable, starting empty: " + e.Message);
+        }
+    }
+
+    private void Store()
+    {
+        try
+        {
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_pending));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info("could not store reminders: " + e.Message);
+        }
+    }
+
+    private static bool ShowWithNotifySend(Reminder r)
+    {
+        var exe = ProgramFinder.Find("notify-send");
+        if (exe == null) return false;
+        var psi = new ProcessStartInfo(exe) { UseShellExecute = false };
+        psi.ArgumentList.Add("--app-name=Solitaire");
+        if (r.Icon.Length > 0 && File.Exists(r.Icon)) psi.ArgumentList.Add("--icon=" + r.Icon);
+        psi.ArgumentList.Add(r.Title.Length > 0 ? r.Title : "Solitaire");
+        psi.ArgumentList.Add(r.Message);
+        try
+        {
+            using var p = Process.Start(psi);
+            return p != null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Info("notify-send failed: " + e.Message);
+            return false;
+        }
+    }
+
+    public override string ToString() => string.Join("; ", _pending.Select(r => r.Due.ToString("s", CultureInfo.InvariantCulture) + " " + r.Title));
+}

@@ -1,0 +1,113 @@
+using System.Text.Json;
+using Engine.Logging;
+
+namespace Solitaire.Desktop.Hosting;
+
+/// <summary>a rectangle of the desktop in window coordinates (origin top-left of the primary display).</summary>
+public readonly record struct Area(int X, int Y, int Width, int Height)
+{
+    public long Overlap(Area o)
+    {
+        long w = Math.Min(X + Width, o.X + o.Width) - Math.Max(X, o.X);
+        long h = Math.Min(Y + Height, o.Y + o.Height) - Math.Max(Y, o.Y);
+        return w > 0 && h > 0 ? w * h : 0;
+    }
+}
+
+/// <summary>
+/// The window's size and place, remembered in "window.json" in the data folder. On restore the
+/// rectangle is fitted onto a display that exists now (a monitor may have been unplugged).
+/// </summary>
+public sealed class WindowPlacement
+{
+    public const string FileName = "window.json";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 800;
+    public const int MinWidth = 320;
+    public const int MinHeight = 320;
+
+    public int X { get; set; }
+    public int Y { get; set; }
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
+
+    /// <summary>false when no position is known (first start): the window is centred.</summary>
+    public bool HasPosition { get; set; }
+
+    public bool FullScreen { get; set; }
+
+    public static WindowPlacement? Load(string dataDir)
+    {
+        var text = AtomicFile.TryRead(Path.Combine(dataDir, FileName), 64 * 1024);
+        if (text == null) return null;
+        try
+        {
+            var p = JsonSerializer.Deserialize<WindowPlacement>(text);
+            if (p == null || p.Width <= 0 || p.Height <= 0) return null;
+            return p;
+        }
+        catch (JsonException e)
+        {
+            Log.Info("window placement unreadable, using the default: " + e.Message);
+            return null;
+        }
+    }
+
+    public void Save(string dataDir)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(Path.Combine(dataDir, FileName), JsonSerializer.Serialize(this));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info("could not store the window placement: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// fits the placement onto the displays: the display it overlaps most (or the first one) holds it;
+    /// the size shrinks to that display's usable area and the position moves so the whole window,
+    /// title bar included, is visible. With no display information only the size limits apply.
+    /// </summary>
+    public WindowPlacement FitTo(IReadOnlyList<Area> displays)
+    {
+        var w = Math.Max(MinWidth, Width);
+        var h = Math.Max(MinHeight, Height);
+        var fitted = new WindowPlacement { Width = w, Height = h, X = X, Y = Y, HasPosition = HasPosition, FullScreen = FullScreen };
+        if (displays.Count == 0) return fitted;
+
+        var target = displays[0];
+        if (HasPosition)
+        {
+            long best = 0;
+            var rect = new Area(X, Y, w, h);
+            foreach (var d in displays)
+            {
+                var o = d.Overlap(rect);
+                if (o > best)
+                {
+                    best = o;
+                    target = d;
+                }
+            }
+
+            // nowhere on screen any more: start centred on the first display
+            if (best == 0) fitted.HasPosition = false;
+        }
+
+        fitted.Width = Math.Clamp(w, Math.Min(MinWidth, target.Width), target.Width);
+        fitted.Height = Math.Clamp(h, Math.Min(MinHeight, target.Height), target.Height);
+        if (!fitted.HasPosition)
+        {
+            fitted.X = target.X + (target.Width - fitted.Width) / 2;
+            fitted.Y = target.Y + (target.Height - fitted.Height) / 2;
+            fitted.HasPosition = true;
+            return fitted;
+        }
+
+        fitted.X = Math.Clamp(X, target.X, target.X + target.Width - fitted.Width);
+        fitted.Y = Math.Clamp(Y, target.Y, target.Y + target.Height - fitted.Height);
+        return fitted;
+    }
+}

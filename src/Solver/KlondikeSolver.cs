@@ -1,0 +1,58 @@
+using Solver.Search;
+
+namespace Solver;
+
+/// <summary>Switches for the search; the pruning switches exist so tests can compare verdicts with and without them.</summary>
+public sealed record SolverOptions
+{
+    /// <summary>Play safe cards to the foundations without branching.</summary>
+    public bool AutoFoundation { get; init; } = true;
+
+    /// <summary>Move the upper part of a run only when the card it uncovers is used right after.</summary>
+    public bool PrunePartialRuns { get; init; } = true;
+
+    /// <summary>Take a card down from a foundation only when it or the card under it is used right after.</summary>
+    public bool PruneFoundationDown { get; init; } = true;
+
+    /// <summary>The transposition table starts at 2^n slots of 16 bytes…</summary>
+    public int InitialTableLog2 { get; init; } = 16;
+
+    /// <summary>…and doubles up to 2^n slots; a search that needs more ends as unknown.</summary>
+    public int MaxTableLog2 { get; init; } = 27;
+}
+
+/// <summary>
+/// Decides Klondike tables under the game's rules. An instance keeps its buffers between solves; it is not
+/// thread-safe, so run deals in parallel with one instance per thread.
+/// </summary>
+public sealed class KlondikeSolver
+{
+    private readonly SolverOptions _options;
+    private readonly SearchState _state = new();
+    private readonly DepthFirstSearch _search;
+
+    public KlondikeSolver(SolverOptions? options = null)
+    {
+        _options = options ?? new SolverOptions();
+        _search = new DepthFirstSearch(_options.InitialTableLog2, _options.MaxTableLog2);
+        _state.AutoFoundation = _options.AutoFoundation;
+        _state.PrunePartialRuns = _options.PrunePartialRuns;
+        _state.PruneFoundationDown = _options.PruneFoundationDown;
+    }
+
+    /// <summary>Solves a deal given as the 52-card arrangement (position convention of the deal).</summary>
+    public SolveResult Solve(IReadOnlyList<int> deal, SolverRules rules, SolveBudget budget) =>
+        Solve(KlondikePosition.FromDeal(deal), rules, budget);
+
+    public SolveResult Solve(KlondikePosition position, SolverRules rules, SolveBudget budget)
+    {
+        ArgumentNullException.ThrowIfNull(position);
+        ArgumentNullException.ThrowIfNull(budget);
+        _state.Load(position, rules);
+        var (verdict, states, stoppedBy) = _search.Run(_state, budget);
+        IReadOnlyList<GameMove> moves = verdict == SolveVerdict.Winnable
+            ? SolutionBuilder.Build(position, rules, _state)
+            : [];
+        return new SolveResult(verdict, moves, states, stoppedBy);
+    }
+}
