@@ -1,4 +1,5 @@
 using Engine.Core;
+using SceneDrawer = Engine.Graphics.SceneDrawer;
 using Engine.Input;
 using Engine.Logging;
 using Engine.Scene;
@@ -24,7 +25,7 @@ internal sealed partial class DesktopGame : Game
     private readonly CommandLine _options;
     private readonly string _dataDir;
     private readonly MainThreadQueue _mainThread = new();
-    private readonly SceneFrame _frame = new();
+    private readonly SceneDrawer _drawer = new();
     private DesktopInput? _input;
     private GpuRenderer? _renderer;
     private FontLibrary? _fonts;
@@ -41,12 +42,14 @@ internal sealed partial class DesktopGame : Game
     {
         _options = options;
         _dataDir = dataDir;
-        _placement = (WindowPlacement.Load(dataDir) ?? new WindowPlacement()).FitTo(Displays());
+        var saved = WindowPlacement.Load(dataDir) ?? new WindowPlacement();
         if (options.Size is { } size)
         {
-            _placement.Width = size.Width;
-            _placement.Height = size.Height;
+            saved.Width = size.Width;
+            saved.Height = size.Height;
         }
+
+        _placement = saved.FitTo(Displays());
 
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -125,8 +128,7 @@ internal sealed partial class DesktopGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        var frame = _frame.Build(World.Current);
-        _renderer!.Render(frame);
+        _drawer.Draw(World.Current, _renderer!);
         _framesDrawn++;
         if (_screenshotDue && _options.ScreenshotPath is { } path)
         {

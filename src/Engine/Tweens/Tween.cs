@@ -19,6 +19,7 @@ public abstract partial class Tween : IWait
     private int _loop;
     private int _loopLimit = -1;
     private int _version;
+    private bool _ending;
 
     internal Tween(TweenRunner runner)
     {
@@ -261,9 +262,19 @@ public abstract partial class Tween : IWait
     /// <summary>jumps to the end running the completion actions on the way; endless loops finish the loop in progress.</summary>
     internal void GotoEnd()
     {
-        var end = EndPosition();
-        if (EffectiveLoops < 0) _loopLimit = IsStarted ? _loop + 1 : 1;
-        Goto(end, fire: true);
+        // a callback run on the way to the end may ask for the end again
+        if (_ending) return;
+        _ending = true;
+        try
+        {
+            var end = EndPosition();
+            if (EffectiveLoops < 0) _loopLimit = IsStarted ? _loop + 1 : 1;
+            Goto(end, fire: true);
+        }
+        finally
+        {
+            _ending = false;
+        }
     }
 
     internal void MarkKilled() => IsActive = false;

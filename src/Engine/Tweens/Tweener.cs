@@ -31,7 +31,9 @@ public class Tweener<T> : Tween
     public T EndValue { get; private set; }
 
     /// <summary>the value the tween shows at eased progress <paramref name="eased"/>.</summary>
-    protected virtual T Evaluate(float eased) => _lerp(StartValue, EndValue, eased);
+    protected virtual T Evaluate(float eased) =>
+        // the ends exactly, not as rounded by the interpolation
+        eased == 1f ? EndValue : eased == 0f ? StartValue : _lerp(StartValue, EndValue, eased);
 
     /// <summary>called after the start value was read (paths and shakes build their shape here).</summary>
     protected virtual void OnStarted()

@@ -153,6 +153,7 @@ internal sealed partial class SearchState
         int w = WasteCount;
         int k = DrawCount;
         bool canRecycle = !LimitedRecycles || Recycles < MaxRecycles;
+        bool pruneDown = PruneTalonDown && TalonAlwaysReachable;
         for (int q = 1; q <= n; q++)
         {
             bool ahead = q >= w && ((q - w) % k == 0 || q == n);
@@ -163,6 +164,8 @@ internal sealed partial class SearchState
             int c = Talon[j];
             if (CanGoUp(c))
                 buffer[at++] = Order(Encode(TalonToFoundation, j, 0, 0, recycle), TalonToFoundationOrder);
+            if (pruneDown && !TalonDownHasUse(c))
+                continue;
             int r = c % 13 + 1;
             if (r == 13)
             {

@@ -10,6 +10,7 @@ internal sealed partial class SearchState
 {
     public bool PrunePartialRuns = true;
     public bool PruneFoundationDown = true;
+    public bool PruneTalonDown = true;
 
     /// <summary>
     /// Moving the upper part of a run, from card x lying on the face-up y, puts x on y's twin and uncovers y. That
@@ -40,6 +41,31 @@ internal sealed partial class SearchState
         }
         return false;
     }
+
+    /// <summary>
+    /// In draw one without a pass limit a talon card stays reachable for ever, so playing it to the tableau (rather
+    /// than straight to its foundation later) only helps when right after it a card can come onto it.
+    /// </summary>
+    /// <remarks>
+    /// A card coming from the talon onto it needs a use of its own, so in a shortest line such plays come in a
+    /// burst that ends with a card from the tableau or a foundation: the check follows chains of talon children.
+    /// </remarks>
+    public bool TalonDownHasUse(int c)
+    {
+        int s = c / 13, r = c % 13 + 1;
+        if (r == 1)
+            return false;
+        return ChainUse(Cards.Of(s ^ 1, r - 1)) || ChainUse(Cards.Of(s ^ 3, r - 1));
+    }
+
+    private bool ChainUse(int child)
+    {
+        if (Where[child] == InTalon)
+            return TalonDownHasUse(child);
+        return ChildCanCome(child);
+    }
+
+    public bool TalonAlwaysReachable => DrawCount == 1 && !LimitedRecycles;
 
     private bool ChildCanCome(int child)
     {

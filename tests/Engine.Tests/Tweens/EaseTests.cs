@@ -37,8 +37,8 @@ public sealed class EaseTests
             {
                 var t = k / 20f;
                 Assert.Equal(1f - EaseFunctions.Evaluate(i, 1f - t), EaseFunctions.Evaluate(o, t), 4);
-                // the in-out curve is the in curve on the first half, squeezed
-                if (t < 0.5f) Assert.Equal(EaseFunctions.Evaluate(i, 2 * t) / 2f, EaseFunctions.Evaluate(io, t), 4);
+                // the in-out curve is the in curve on the first half, squeezed (back and elastic use their own constants)
+                if (t < 0.5f && i is not (Ease.InBack or Ease.InElastic)) Assert.Equal(EaseFunctions.Evaluate(i, 2 * t) / 2f, EaseFunctions.Evaluate(io, t), 4);
             }
 
             Assert.Equal(0.5f, EaseFunctions.Evaluate(io, 0.5f), 4);

@@ -128,7 +128,10 @@ public static class FaceSprites
             using var path = RankPath(style, rank);
             deepest = Math.Max(deepest, path.TightBounds.Bottom);
         }
-        return new SKSizeI(Px(style.RankWidth), (int)MathF.Ceiling(deepest + RankPad * PixelsPerUnit));
+        // a multiple of two units keeps the sprite's centre on a whole table unit
+        var step = 2 * PixelsPerUnit;
+        var height = (int)MathF.Ceiling((deepest + RankPad * PixelsPerUnit) / step) * step;
+        return new SKSizeI(Px(style.RankWidth), height);
     }
 
     /// <summary>the rank sprite's centre on the card, from its top-left corner and size.</summary>

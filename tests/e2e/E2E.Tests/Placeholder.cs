@@ -1,0 +1,2 @@
+namespace Solitaire.Desktop.Tests;
+public class Placeholder { [Fact] public void Runs() { } }
