@@ -168,6 +168,9 @@ internal sealed partial class DesktopGame : Game
 
         SavePlacement();
         Log.Info("closed");
+        // the last line of a clean close, for scripts and tests that watch the output
+        Console.Out.WriteLine("closed");
+        Console.Out.Flush();
     }
 
     protected override void Dispose(bool disposing)

@@ -14,6 +14,12 @@ public sealed record SolverOptions
     /// <summary>Take a card down from a foundation only when it or the card under it is used right after.</summary>
     public bool PruneFoundationDown { get; init; } = true;
 
+    /// <summary>In draw one without a pass limit, play a talon card to the tableau only when a card can then come onto it.</summary>
+    public bool PruneTalonDown { get; init; } = true;
+
+    /// <summary>Empty a pile only when no pile is empty and a king can then come into it.</summary>
+    public bool PruneEmptying { get; init; } = true;
+
     /// <summary>The transposition table starts at 2^n slots of 16 bytes…</summary>
     public int InitialTableLog2 { get; init; } = 16;
 
@@ -38,6 +44,8 @@ public sealed class KlondikeSolver
         _state.AutoFoundation = _options.AutoFoundation;
         _state.PrunePartialRuns = _options.PrunePartialRuns;
         _state.PruneFoundationDown = _options.PruneFoundationDown;
+        _state.PruneTalonDown = _options.PruneTalonDown;
+        _state.PruneEmptying = _options.PruneEmptying;
     }
 
     /// <summary>Solves a deal given as the 52-card arrangement (position convention of the deal).</summary>

@@ -10,7 +10,8 @@ namespace Engine.Tweens;
 /// Build a sequence completely in the frame it is made: it fixes its timeline when it starts. Configure a tween
 /// (delay, loops) before adding it; its delay counts as part of its slot, and an endless tween plays one loop.
 /// Its own easing (default linear) bends the whole timeline. Callbacks run when the playhead passes them going
-/// forward, also on every later forward loop; a backward (yoyo) pass runs none.
+/// forward, also on every later forward loop; a backward (yoyo) pass runs none. The sequence's clock (game or
+/// real) drives everything in it; the clock settings of the parts are not used.
 /// </summary>
 public sealed class Sequence : Tween
 {

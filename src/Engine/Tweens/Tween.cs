@@ -69,8 +69,8 @@ public abstract partial class Tween : IWait
     /// <summary>seconds played so far, the delay included.</summary>
     public float Elapsed => (float)_position;
 
-    /// <summary>the loop being played, from 0.</summary>
-    public int CompletedLoops => _loop;
+    /// <summary>loops played to their end so far.</summary>
+    public int CompletedLoops => IsComplete ? EffectiveLoops : _loop;
 
     /// <summary>the delay plus all loops; infinity for endless loops.</summary>
     public float FullDuration => (float)FullLength;
@@ -106,7 +106,8 @@ public abstract partial class Tween : IWait
     {
         get
         {
-            if (Duration <= 0) return 1;
+            // a loop too short to tell from rounding cannot repeat forever
+            if (Duration <= Tolerance) return 1;
             return _loopLimit >= 0 ? _loopLimit : LoopCount;
         }
     }
@@ -169,6 +170,8 @@ public abstract partial class Tween : IWait
             Startup();
             BeginLoop(forward: true);
             if (fire && !Call(StartCallbacks, version)) return;
+            // a hair short of the delay's end counts as its end
+            if (target < delay) target = delay;
         }
 
         if (target < delay)
@@ -285,6 +288,7 @@ public abstract partial class Tween : IWait
     internal void Rewind()
     {
         if (IsStarted) Goto(0, fire: false);
+        else _position = 0;
         IsComplete = false;
         _loopLimit = -1;
     }

@@ -74,13 +74,13 @@ internal sealed partial class SearchState
     public int Generate(int[] buffer, int at)
     {
         int start = at;
-        int empty = -1;
-        for (int q = 0; q < TableauPiles; q++)
+        int empty = -1, emptyCount = 0;
+        for (int q = TableauPiles - 1; q >= 0; q--)
         {
             if (Len[q] == 0)
             {
                 empty = q;
-                break;
+                emptyCount++;
             }
         }
         for (int p = 0; p < TableauPiles; p++)
@@ -108,6 +108,8 @@ internal sealed partial class SearchState
                     continue;
                 }
                 if (i > down && PrunePartialRuns && !PartialRunHasUse(x, Card[basis + i - 1]))
+                    continue;
+                if (i == 0 && PruneEmptying && !EmptyingHasUse(emptyCount))
                     continue;
                 int s = x / 13;
                 at = ToParents(buffer, at, Encode(TableauToTableau, p, i, 0, false), Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), order);
@@ -154,6 +156,7 @@ internal sealed partial class SearchState
         int k = DrawCount;
         bool canRecycle = !LimitedRecycles || Recycles < MaxRecycles;
         bool pruneDown = PruneTalonDown && TalonAlwaysReachable;
+        int empties = EmptyPiles();
         for (int q = 1; q <= n; q++)
         {
             bool ahead = q >= w && ((q - w) % k == 0 || q == n);
@@ -164,7 +167,7 @@ internal sealed partial class SearchState
             int c = Talon[j];
             if (CanGoUp(c))
                 buffer[at++] = Order(Encode(TalonToFoundation, j, 0, 0, recycle), TalonToFoundationOrder);
-            if (pruneDown && !TalonDownHasUse(c))
+            if (pruneDown && !TalonDownHasUse(c, empties))
                 continue;
             int r = c % 13 + 1;
             if (r == 13)

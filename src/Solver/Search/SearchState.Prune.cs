@@ -1,97 +1,128 @@
 namespace Solver.Search;
 
 /// <summary>
-/// The two dominance rules for moves that only rearrange what is already visible. Each holds because such a move
-/// can always be postponed, in any winning line, to just before the first move that needs it, without making the
-/// line longer; a shortest winning line therefore makes it only right before its use, and the rule only asks
-/// that a use be legal right after it. The argument is written out in docs/solver.md.
+/// Dominance rules for moves that only rearrange what is already in play. Each such move can be postponed, in any
+/// winning line, to just before the first move that needs it, without making the line longer: so a shortest
+/// winning line makes it only right before such a use, and the rule keeps the move only when a use would be legal
+/// right after it. The exchange arguments, and how two postponed moves sharing one use are ordered, are in
+/// docs/solver.md.
 /// </summary>
 internal sealed partial class SearchState
 {
     public bool PrunePartialRuns = true;
     public bool PruneFoundationDown = true;
     public bool PruneTalonDown = true;
+    public bool PruneEmptying = true;
+
+    /// <summary>Talon plays are pure rearrangements only in draw one without a pass limit: nothing else in the talon moves.</summary>
+    public bool TalonAlwaysReachable => DrawCount == 1 && !LimitedRecycles;
 
     /// <summary>
-    /// Moving the upper part of a run, from card x lying on the face-up y, puts x on y's twin and uncovers y. That
-    /// is worth it only when right after it y can go up, or x's twin (same rank and colour) can come onto y.
+    /// Moving the upper part of a run, from x lying on the face-up y, puts x on y's twin and uncovers y: worth it
+    /// only if y can go up, or x's twin can come onto y. (That twin cannot lie on a face-up card: its two possible
+    /// parents are y, covered by x, and y's twin, uncovered. So it would come from a pile's bottom, the talon or a
+    /// foundation.)
     /// </summary>
-    public bool PartialRunHasUse(int x, int y)
-    {
-        if (CanGoUp(y))
-            return true;
-        return CanLeaveForTableau(Cards.Of(x / 13 ^ 2, x % 13 + 1));
-    }
+    public bool PartialRunHasUse(int x, int y) =>
+        CanGoUp(y) || CanArrive(Cards.Of(x / 13 ^ 2, x % 13 + 1), EmptyPiles());
 
     /// <summary>
-    /// Taking f down from its foundation is worth it only when right after it a card can come onto f (one of
-    /// its two children, or a child lying right under another foundation's top when that top can come down
-    /// first), or when the card under f on its foundation can come down.
+    /// Taking f down is worth it only if right after it one of its children can come onto it (also a child lying
+    /// just under another foundation's top that can come down first), or the card under f can come down.
     /// </summary>
     public bool FoundationDownHasUse(int f)
     {
         int s = f / 13, r = f % 13 + 1;
-        if (r > 1)
-        {
-            if (ChildCanCome(Cards.Of(s ^ 1, r - 1)) || ChildCanCome(Cards.Of(s ^ 3, r - 1)))
-                return true;
-            // the card under f: its parents are the two cards of f's rank in the other colour
-            if (IsTableauTop(Cards.Of(s ^ 1, r)) || IsTableauTop(Cards.Of(s ^ 3, r)))
-                return true;
-        }
-        return false;
+        if (r == 1)
+            return false;
+        int empties = EmptyPiles() - (r == 13 ? 1 : 0);
+        if (ChildCanCome(Cards.Of(s ^ 1, r - 1), empties) || ChildCanCome(Cards.Of(s ^ 3, r - 1), empties))
+            return true;
+        // the card under f: its parents are the two cards of f's rank in the other colour
+        return IsTableauTop(Cards.Of(s ^ 1, r)) || IsTableauTop(Cards.Of(s ^ 3, r));
     }
 
     /// <summary>
-    /// In draw one without a pass limit a talon card stays reachable for ever, so playing it to the tableau (rather
-    /// than straight to its foundation later) only helps when right after it a card can come onto it.
+    /// In draw one without a pass limit a talon card stays reachable for ever, so playing it to the tableau rather
+    /// than later straight to its foundation only helps when a card can then come onto it. A card coming onto it
+    /// from the talon needs such a use of its own, so the check follows chains of talon children.
     /// </summary>
-    /// <remarks>
-    /// A card coming from the talon onto it needs a use of its own, so in a shortest line such plays come in a
-    /// burst that ends with a card from the tableau or a foundation: the check follows chains of talon children.
-    /// </remarks>
-    public bool TalonDownHasUse(int c)
+    public bool TalonDownHasUse(int c, int empties)
     {
         int s = c / 13, r = c % 13 + 1;
         if (r == 1)
             return false;
-        return ChainUse(Cards.Of(s ^ 1, r - 1)) || ChainUse(Cards.Of(s ^ 3, r - 1));
+        empties -= r == 13 ? 1 : 0;
+        return ChildCanCome(Cards.Of(s ^ 1, r - 1), empties) || ChildCanCome(Cards.Of(s ^ 3, r - 1), empties);
     }
 
-    private bool ChainUse(int child)
-    {
-        if (Where[child] == InTalon)
-            return TalonDownHasUse(child);
-        return ChildCanCome(child);
-    }
+    /// <summary>
+    /// Moving away the only card run of a pile with nothing face down empties the pile, which only a king can use:
+    /// worth it only when no pile is empty yet and a king can then come into it. (With a pile already empty the
+    /// move can wait until that one is filled; piles without face-down cards are interchangeable.)
+    /// </summary>
+    public bool EmptyingHasUse(int empties) => empties == 0 && KingCanArrive();
 
-    public bool TalonAlwaysReachable => DrawCount == 1 && !LimitedRecycles;
-
-    private bool ChildCanCome(int child)
+    private bool ChildCanCome(int child, int empties)
     {
-        if (CanLeaveForTableau(child))
+        if (CanArrive(child, empties))
             return true;
-        // the child lies right under its foundation's top, which can come down onto a parent of its own
+        // the child lies just under its foundation's top, which can come down onto a parent of its own first
         int cs = child / 13, cr = child % 13 + 1;
         if (Found[cs] != cr + 1)
             return false;
         if (cr + 1 == 13)
-            return EmptyPiles() >= 2;
+            return empties >= 1;
         return IsTableauTop(Cards.Of(cs ^ 1, cr + 2)) || IsTableauTop(Cards.Of(cs ^ 3, cr + 2));
     }
 
-    /// <summary>Whether the card could be picked up for a tableau move now: face up in the tableau, reachable in the talon, or a foundation top.</summary>
-    private bool CanLeaveForTableau(int c)
+    /// <summary>
+    /// Whether the card could come onto a new parent and that arrival do something: it turns up a face-down card,
+    /// empties a pile that a king can use (given how many piles would already be empty), leaves the talon (in draw
+    /// one without a limit only if a card can in turn come onto it), leaves the top of a foundation, or lifts a run
+    /// part off a card (that move answers to its own rule when made).
+    /// </summary>
+    private bool CanArrive(int c, int empties)
     {
         int w = Where[c];
         if (w >= 0)
-            return (w & (Slots - 1)) >= Down[w >> 5];
+        {
+            int p = w >> 5, i = w & (Slots - 1);
+            if (i < Down[p])
+                return false;
+            if (i == 0)
+                return !PruneEmptying || EmptyingHasUse(empties);
+            return true;
+        }
         if (w == OnFoundation)
             return Found[c / 13] == c % 13 + 1;
-        return (TalonMask >> TalonIndex[c] & 1) != 0 && TalonReachable(TalonIndex[c]);
+        if (!TalonReachable(TalonIndex[c]))
+            return false;
+        return !(PruneTalonDown && TalonAlwaysReachable) || TalonDownHasUse(c, empties);
     }
 
-    private int EmptyPiles()
+    /// <summary>A king that could move into an empty pile: off face-down cards, from the talon, or down from its foundation.</summary>
+    private bool KingCanArrive()
+    {
+        for (int s = 0; s < 4; s++)
+        {
+            int king = Cards.Of(s, 13);
+            int w = Where[king];
+            if (w >= 0)
+            {
+                int p = w >> 5, i = w & (Slots - 1);
+                if (i > 0 && i == Down[p])
+                    return true;
+            }
+            else if (w == OnFoundation ? Found[s] == 13 : TalonReachable(TalonIndex[king]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public int EmptyPiles()
     {
         int n = 0;
         for (int q = 0; q < TableauPiles; q++)

@@ -168,8 +168,10 @@ public sealed class SequenceTests : TweenTest
     public void A_yoyo_sequence_plays_its_timeline_backwards_every_second_loop()
     {
         T.LocalPosition = Vector3.Zero;
+        var halfway = 0;
         World.Tweens.Sequence()
             .Append(T.LocalMoveXTo(4, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => halfway++)
             .Append(T.LocalMoveYTo(4, 0.5f).SetEase(Ease.Linear))
             .SetLoops(-1, LoopType.Yoyo);
 
@@ -183,6 +185,10 @@ public sealed class SequenceTests : TweenTest
         Assert.Equal(
             [new(2, 0, 0), new(4, 0, 0), new(4, 2, 0), new(4, 4, 0), new(4, 2, 0), new(4, 0, 0), new(2, 0, 0), new(0, 0, 0)],
             samples);
+        // passed going forward only
+        Assert.Equal(1, halfway);
+        Step(2, 0.25f);
+        Assert.Equal(2, halfway);
     }
 
     [Fact]

@@ -187,6 +187,20 @@ public sealed class TweenTimingTests : TweenTest
     }
 
     [Fact]
+    public void Restarting_a_tween_in_its_delay_waits_the_whole_delay_again()
+    {
+        var tween = T.LocalMoveXTo(10, 0.5f).SetDelay(1f);
+        StepFor(0.75f, 0.25f);
+
+        tween.Restart();
+        StepFor(0.75f, 0.25f);
+        Assert.False(tween.IsStarted);
+        StepFor(0.5f, 0.25f);
+
+        Assert.True(tween.IsStarted);
+    }
+
+    [Fact]
     public void A_routine_can_wait_for_a_tween()
     {
         var done = -1L;

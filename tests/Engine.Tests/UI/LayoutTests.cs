@@ -64,7 +64,7 @@ public sealed class LayoutTests : UITest
     // preferred sizes from the left with the surplus left over
     [InlineData(Alignment.UpperLeft, false, 400f, new[] { 10f, 70f, 160f }, new[] { 50f, 80f, 100f }, 5f)]
     // the same row centred both ways
-    [InlineData(Alignment.MiddleCenter, false, 400f, new[] { 85f, 145f, 235f }, new[] { 50f, 80f, 100f }, 35f)]
+    [InlineData(Alignment.MiddleCenter, false, 400f, new[] { 75f, 135f, 225f }, new[] { 50f, 80f, 100f }, 35f)]
     // force expand shares the surplus of 130 equally
     [InlineData(Alignment.UpperLeft, true, 400f, new[] { 10f, 113.33f, 246.67f }, new[] { 93.33f, 123.33f, 143.33f }, 5f)]
     // too narrow for the preferred sizes: each gets min + (preferred - min) x (150 - 100) / (270 - 100)
@@ -122,7 +122,7 @@ public sealed class LayoutTests : UITest
 
         c.SetAsFirstSibling();
         Step();
-        Assert.Equal([300f, 500f, 0f], Lefts(a, b, c));
+        Assert.Equal([300f, 400f, 0f], Lefts(a, b, c));
 
         b.GameObject.SetActive(false);
         Step();

@@ -1,2 +1,0 @@
-namespace Solitaire.Desktop.Tests;
-public class Placeholder { [Fact] public void Runs() { } }

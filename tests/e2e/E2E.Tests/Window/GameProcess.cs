@@ -1,0 +1,75 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Solitaire.Desktop.Tests.Window;
+
+/// <summary>the built game running in a real window on an X display, with its output lines collected.</summary>
+public sealed class GameProcess : IDisposable
+{
+    public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(90);
+    public static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly Process _process;
+    private readonly ConcurrentQueue<string> _lines = new();
+    private readonly ConcurrentDictionary<string, TaskCompletionSource> _awaited = new();
+
+    public GameProcess(XServer x, params string[] args)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Solitaire.Desktop.exe" : "Solitaire.Desktop");
+        var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = x.Display;
+        // no sound card in test machines: OpenAL's null output keeps the audio path itself running
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        _process = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
+        _process.OutputDataReceived += (_, e) => OnLine(e.Data);
+        _process.ErrorDataReceived += (_, e) => OnLine(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public int Id => _process.Id;
+
+    public string Output => string.Join(Environment.NewLine, _lines);
+
+    private void OnLine(string? line)
+    {
+        if (line == null) return;
+        _lines.Enqueue(line);
+        foreach (var (text, done) in _awaited)
+            if (line.Contains(text, StringComparison.Ordinal)) done.TrySetResult();
+    }
+
+    /// <summary>waits until the game printed a line containing <paramref name="text"/>.</summary>
+    public void WaitForLine(string text, TimeSpan timeout)
+    {
+        var done = _awaited.GetOrAdd(text, static _ => new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        if (_lines.Any(l => l.Contains(text, StringComparison.Ordinal))) done.TrySetResult();
+        var exited = _process.WaitForExitAsync();
+        var first = Task.WhenAny(done.Task, exited).Wait(timeout);
+        if (!first || !done.Task.IsCompleted)
+            throw new TimeoutException($"the game did not print '{text}'{(_process.HasExited ? $" (exited with {_process.ExitCode})" : "")}; output:{Environment.NewLine}{Output}");
+    }
+
+    /// <summary>waits for the game to end on its own and returns its exit code.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout)) throw new TimeoutException("the game did not exit; output:" + Environment.NewLine + Output);
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited) _process.Kill(true);
+        }
+        catch (InvalidOperationException)
+        {
+            // already gone
+        }
+
+        _process.Dispose();
+    }
+}
