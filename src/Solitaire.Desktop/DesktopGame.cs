@@ -94,6 +94,7 @@ internal sealed partial class DesktopGame : Game
         UpdateScreen(World.Current);
         _focused = IsActive;
         GameBoot.Start();
+        foreach (var problem in _options.Problems) Log.Info(problem);
         Log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, data in {_dataDir}");
     }
 

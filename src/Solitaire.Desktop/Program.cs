@@ -18,7 +18,6 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 
 Calendar.SetSource(static () => DateTime.Now);
 Calendar.Random = new Random(unchecked((int)DateTime.Now.Ticks ^ Environment.ProcessId));
-foreach (var problem in options.Problems) Log.Info(problem);
 
 try
 {

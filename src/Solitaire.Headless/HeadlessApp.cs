@@ -53,7 +53,7 @@ public sealed partial class HeadlessApp : IDisposable
         Host.FilePicker = _picker;
         Host.Fonts = new ApproximateFontMetrics();
 
-        if (o.Boot) GameBoot.Start();
+        if (o.Boot) GameBoot.Start(echoLog: false);
     }
 
     public World World { get; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Graphics;
 using Engine.Logging;
 using Engine.Scene;
 using Engine.UI;
@@ -30,6 +31,24 @@ public sealed class HeadlessAppTests
         var rect = app.ScreenRectOf(TitleScreen.TitleName);
         Assert.Equal(new ScreenRect(0, 0, 1280, 800), Round(rect));
         Assert.Equal(new Vector2(640, 400), rect.Center);
+    }
+
+    [Fact]
+    public void Render_records_the_felt_first_and_the_title_over_it_in_top_left_pixels()
+    {
+        using var app = new HeadlessApp(new HeadlessOptions { Width = 1280, Height = 800 });
+        app.Frames(1);
+
+        var list = app.Render();
+
+        var felt = list.Items[0];
+        Assert.Equal(DrawOp.Quad, felt.Op);
+        Assert.Equal((new Vector2(0, 0), new Vector2(1280, 800)), (felt.P0, felt.P2));
+        Assert.Equal(["Solitaire", "Solitaire"], app.Renderer.Texts());
+        var title = app.Renderer.Items[^1];
+        Assert.Equal(DrawOp.Text, title.Op);
+        Assert.InRange(title.Origin.X, 200, 640);
+        Assert.InRange(title.Origin.Y, 200, 400);
     }
 
     [Fact]

@@ -197,6 +197,14 @@ public sealed class PointerEventSystem(World world)
         var d = Pointer;
         if (target == null || d.PointerEnter == null)
         {
+            // innermost first: the entered object and its parents, then anything else still marked as hovered
+            for (var t = d.PointerEnter?.Transform; t != null; t = t.ParentInternal)
+            {
+                if (!d.Hovered.Remove(t.GameObject)) continue;
+                d.Reset();
+                EventDispatch.Execute(t.GameObject, d, Exit);
+            }
+
             for (var i = 0; i < d.Hovered.Count; i++)
             {
                 d.Reset();

@@ -5,11 +5,14 @@ namespace Engine.Logging;
 /// <summary>
 /// The debug log: plain lines without levels. Lines go to the sinks (standard error, a capped file);
 /// logging never changes behaviour, so a failing sink is ignored.
+/// Secrets: callers never pass one on purpose; as a second guard every value registered with
+/// <see cref="RegisterSecret"/> (the storage key) is replaced by "[secret]" in every line before it is kept or written.
 /// </summary>
 public static class Log
 {
     private static readonly List<ILogSink> Sinks = [];
     private static readonly List<string> Recent = [];
+    private static readonly List<string> Secrets = [];
     private static readonly object Gate = new();
     private const int RecentMax = 500;
 
@@ -20,6 +23,7 @@ public static class Log
             foreach (var s in Sinks) s.Dispose();
             Sinks.Clear();
             Recent.Clear();
+            Secrets.Clear();
             ErrorCount = 0;
         }
     });
@@ -30,6 +34,31 @@ public static class Log
     public static void AddSink(ILogSink sink)
     {
         lock (Gate) Sinks.Add(sink);
+    }
+
+    /// <summary>text that must never reach a log line; values shorter than 4 characters are ignored (they would blank common words).</summary>
+    public static void RegisterSecret(string? value)
+    {
+        if (string.IsNullOrEmpty(value) || value.Length < MinSecretLength) return;
+        lock (Gate)
+        {
+            if (!Secrets.Contains(value)) Secrets.Add(value);
+        }
+    }
+
+    /// <summary>the line with every registered secret blanked out.</summary>
+    public static string Redact(string line)
+    {
+        lock (Gate) return RedactLocked(line);
+    }
+
+    private const int MinSecretLength = 4;
+
+    private static string RedactLocked(string line)
+    {
+        foreach (var secret in Secrets)
+            if (line.Contains(secret, StringComparison.Ordinal)) line = line.Replace(secret, "[secret]", StringComparison.Ordinal);
+        return line;
     }
 
     public static void Info(string line) => Write(line);
@@ -51,6 +80,7 @@ public static class Log
     {
         lock (Gate)
         {
+            line = RedactLocked(line ?? "");
             Recent.Add(line);
             if (Recent.Count > RecentMax) Recent.RemoveAt(0);
             foreach (var s in Sinks)

@@ -17,6 +17,9 @@ public sealed class Canvas : Behaviour
     /// <summary>set when something in the tree changed so that layout must run again.</summary>
     internal bool LayoutDirty = true;
 
+    /// <summary>the canvas-to-world ratio last put into the root's scale.</summary>
+    internal float AppliedScale = 1;
+
     public int SortOrder
     {
         get => _sortOrder;

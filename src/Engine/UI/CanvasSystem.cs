@@ -95,19 +95,28 @@ public sealed class CanvasSystem
 
     internal void Unwatch(Component watcher) => _watchers.Remove(watcher);
 
-    /// <summary>sizes a root canvas to the screen and scales it from its own units to world units.</summary>
+    /// <summary>
+    /// sizes a root canvas to the screen and scales it from its own units to world units. The canvas keeps its own
+    /// position, and its own scale is only multiplied by the change of ratio, so an animation on a screen's root
+    /// canvas (a popup growing from nothing) is not undone.
+    /// </summary>
     private void PlaceRoot(Canvas c)
     {
         var rt = c.RectTransform;
         var s = c.ScaleFactor;
         var size = new Vector2(Camera.PixelWidth / s, Camera.PixelHeight / s);
         var k = s / Camera.PixelsPerUnit;
-        var scale = new Vector3(k, k, 1);
+        if (k != c.AppliedScale && k > 0 && float.IsFinite(k))
+        {
+            var ratio = k / c.AppliedScale;
+            var scale = rt.LocalScale;
+            rt.LocalScale = new Vector3(scale.X * ratio, scale.Y * ratio, scale.Z);
+            c.AppliedScale = k;
+        }
+
         if (rt.AnchorMin != Half) rt.AnchorMin = Half;
         if (rt.AnchorMax != Half) rt.AnchorMax = Half;
         if (rt.Pivot != Half) rt.Pivot = Half;
-        if (rt.AnchoredPosition != Vector2.Zero) rt.AnchoredPosition = Vector2.Zero;
-        if (rt.LocalScale != scale) rt.LocalScale = scale;
         if (rt.SizeDelta != size)
         {
             rt.SizeDelta = size;

@@ -1,5 +1,7 @@
+using Engine.Imaging;
 using Engine.Logging;
 using Microsoft.Xna.Framework.Graphics;
+using EngineTexture = Engine.Graphics.Texture;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Solitaire.Desktop.Rendering;
@@ -15,19 +17,26 @@ internal static class Screenshot
         {
             var pixels = new XnaColor[w * h];
             device.GetBackBufferData(pixels);
-            // the back buffer's alpha is not meant to be seen; a viewer would show it as holes
-            for (var i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+            var rgba = new byte[w * h * 4];
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                rgba[4 * i] = pixels[i].R;
+                rgba[4 * i + 1] = pixels[i].G;
+                rgba[4 * i + 2] = pixels[i].B;
+                // the back buffer's alpha is not meant to be seen; a viewer would show it as holes
+                rgba[4 * i + 3] = 255;
+            }
+
+            var png = ImageCodec.EncodeToPng(new EngineTexture(w, h, rgba, "screenshot"));
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using var texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
-            texture.SetData(pixels);
             var temp = path + ".tmp";
-            using (var file = File.Create(temp)) texture.SaveAsPng(file, w, h);
+            File.WriteAllBytes(temp, png);
             File.Move(temp, path, overwrite: true);
             Log.Info($"screenshot {w}x{h} saved to {path}");
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
             Log.Info("screenshot failed: " + e.Message);
             return false;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Imaging;
 using Engine.Input;
 using Engine.Logging;
 using Engine.Scene;
+using Engine.Storage;
 using Engine.UI;
 
 /// <summary>
@@ -13,9 +15,26 @@ using Engine.UI;
 /// </summary>
 public static class GameBoot
 {
-    public static void Start()
+    /// <param name="echoLog">also write the log to standard error (the window does; the headless app keeps tests quiet).</param>
+    public static void Start(bool echoLog = true)
     {
-        Log.Info("starting " + (Host.Platform?.Version ?? "?"));
+        if (Host.Platform is { } platform)
+        {
+            try
+            {
+                Directory.CreateDirectory(platform.PersistentDataPath);
+                LogSinks.AddDefaults(platform.PersistentDataPath, echoLog);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // the game runs without a log file rather than not at all
+                if (echoLog) Log.AddSink(new StandardErrorSink());
+                Log.Info("no log file: " + e.Message);
+            }
+        }
+
+        Log.Info($"starting {Host.Platform?.PlatformName} {Host.Platform?.Version}");
+        _ = PreferenceStore.Current;
         TitleScreen.Build();
     }
 
@@ -23,20 +42,25 @@ public static class GameBoot
     public static void Quit()
     {
         World.Current.BroadcastQuit();
+        PreferenceStore.Current.Save();
     }
 }
 
 /// <summary>
-/// The first scene until the real start-up component takes its place: the green table with the game's
-/// name in the middle. The back key leaves the game.
+/// The first scene until the real start-up component takes its place: the table's felt (the first shipped
+/// background picture, or a plain green) with the game's name in the middle. The back key leaves the game.
 /// </summary>
 public sealed class TitleScreen : Behaviour
 {
     public const string RootName = "TitleCanvas";
     public const string TitleName = "Title";
+    public const string FeltName = "Felt";
 
-    private static readonly Color Felt = Color.FromBytes(18, 98, 52);
+    private const long MaxPictureBytes = 16 * 1024 * 1024;
+    private static readonly Color Green = Color.FromBytes(18, 98, 52);
     private static readonly Color Cream = Color.FromBytes(250, 244, 226);
+
+    private RectTransform? _felt;
 
     public static GameObject Build()
     {
@@ -45,15 +69,49 @@ public sealed class TitleScreen : Behaviour
         scaler.ReferenceResolution = new Vector2(1920, 1080);
         scaler.MatchWidthOrHeight = 0.5f;
         root.AddComponent<Canvas>();
-        root.AddComponent<TitleScreen>();
+        var screen = root.AddComponent<TitleScreen>();
 
-        var felt = GameObject.CreateUI("Felt", root.Transform);
-        felt.RectTransform!.Stretch();
-        felt.AddComponent<Image>().Color = Felt;
+        var felt = GameObject.CreateUI(FeltName, root.Transform);
+        var image = felt.AddComponent<Image>();
+        image.RaycastTarget = false;
+        if (LoadFelt() is { } sprite)
+        {
+            image.Sprite = sprite;
+            screen._felt = felt.RectTransform;
+        }
+        else
+        {
+            image.Color = Green;
+            felt.RectTransform!.Stretch();
+        }
 
         AddTitle(root, "TitleShadow", new Vector2(5, -6), Color.Black.WithAlpha(0.35f));
         AddTitle(root, TitleName, Vector2.Zero, Cream);
         return root;
+    }
+
+    /// <summary>the first background picture shipped with the game, or null.</summary>
+    private static Sprite? LoadFelt()
+    {
+        if (Host.Platform is not { } platform) return null;
+        try
+        {
+            var dir = Path.Combine(platform.StreamingAssetsPath, "theme", "background");
+            if (!Directory.Exists(dir)) return null;
+            var file = Directory.GetFiles(dir)
+                .Where(f => f.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                .Order(StringComparer.Ordinal)
+                .FirstOrDefault();
+            if (file == null || new FileInfo(file).Length > MaxPictureBytes) return null;
+            var texture = ImageCodec.Decode(File.ReadAllBytes(file), Path.GetFileName(file));
+            if (texture == null) Log.Info("background picture unreadable: " + file);
+            return texture == null ? null : Sprite.Whole(texture, texture.Name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info("no background picture: " + e.Message);
+            return null;
+        }
     }
 
     private static void AddTitle(GameObject root, string name, Vector2 offset, Color color)
@@ -76,5 +134,14 @@ public sealed class TitleScreen : Behaviour
     protected override void Update()
     {
         if (World.Current.Input.GetKeyDown(Key.Escape)) Host.Window?.Quit();
+    }
+
+    protected override void LateUpdate()
+    {
+        // the picture covers the screen whatever its shape, keeping its proportions
+        if (_felt?.Parent is not RectTransform parent) return;
+        var side = MathF.Max(parent.Rect.width, parent.Rect.height);
+        var size = new Vector2(side, side);
+        if (_felt.SizeDelta != size) _felt.SizeDelta = size;
     }
 }

@@ -32,8 +32,9 @@ internal sealed partial class SearchState
     public bool CanGoUp(int c) => Found[c / 13] == c % 13;
 
     /// <summary>
-    /// Plays every safe card to its foundation: tableau tops in both modes, and the waste top in draw one (there
-    /// removing a talon card changes nothing else about the talon; in draw three it would regroup the triples).
+    /// Plays every safe card to its foundation: tableau tops in both modes; in draw one the waste top, or any talon
+    /// card without a pass limit (removing a talon card changes nothing else about the talon there; in draw three
+    /// it would regroup the triples).
     /// </summary>
     public void AutoMoves()
     {
@@ -51,7 +52,21 @@ internal sealed partial class SearchState
                     moved = true;
                 }
             }
-            if (DrawCount == 1)
+            if (TalonAlwaysReachable)
+            {
+                // every talon card can be brought up again, so any safe one goes (the waste is left as it was:
+                // the talon can be turned round back to it, and where the waste ends is not part of the state)
+                for (uint m = TalonMask; m != 0; m &= m - 1)
+                {
+                    int j = BitOperations.TrailingZeroCount(m);
+                    if (IsSafeUp(Talon[j]))
+                    {
+                        TalonUp(j, false, keepCursor: true);
+                        moved = true;
+                    }
+                }
+            }
+            else if (DrawCount == 1)
             {
                 int j = WasteTopIndex();
                 if (j >= 0 && IsSafeUp(Talon[j]))
@@ -107,12 +122,15 @@ internal sealed partial class SearchState
                         buffer[at++] = Order(Encode(TableauToTableau, p, i, empty, false), order);
                     continue;
                 }
-                if (i > down && PrunePartialRuns && !PartialRunHasUse(x, Card[basis + i - 1]))
+                int s = x / 13;
+                int parentA = Cards.Of(s ^ 1, r + 1), parentB = Cards.Of(s ^ 3, r + 1);
+                if (!IsTableauTop(parentA) && !IsTableauTop(parentB))
+                    continue;
+                if (i > down && PrunePartialRuns && !PartialRunHasUse(x, Card[basis + i - 1], emptyCount))
                     continue;
                 if (i == 0 && PruneEmptying && !EmptyingHasUse(emptyCount))
                     continue;
-                int s = x / 13;
-                at = ToParents(buffer, at, Encode(TableauToTableau, p, i, 0, false), Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), order);
+                at = ToParents(buffer, at, Encode(TableauToTableau, p, i, 0, false), parentA, parentB, order);
             }
         }
         if (TalonMask != 0)

@@ -77,11 +77,14 @@ internal sealed partial class SearchState
         Push(TableauToTableau, p, q, count, old, TurnUp(p));
     }
 
-    public void TalonUp(int j, bool recycle)
+    public void TalonUp(int j, bool recycle, bool keepCursor = false)
     {
         int c = Talon[j];
         Push(TalonToFoundation, j, Cursor, recycle ? 1 : 0, 0, 0);
+        int cursor = Cursor;
         LeaveTalon(j, recycle);
+        if (keepCursor)
+            Cursor = cursor;
         Where[c] = OnFoundation;
         Found[Cards.Suit(c)]++;
     }

@@ -23,12 +23,12 @@ internal sealed partial class SearchState
     /// parents are y, covered by x, and y's twin, uncovered. So it would come from a pile's bottom, the talon or a
     /// foundation.)
     /// </summary>
-    public bool PartialRunHasUse(int x, int y) =>
-        CanGoUp(y) || CanArrive(Cards.Of(x / 13 ^ 2, x % 13 + 1), EmptyPiles());
+    public bool PartialRunHasUse(int x, int y, int empties) =>
+        CanGoUp(y) || CanArrive(Cards.Of(x / 13 ^ 2, x % 13 + 1), empties);
 
     /// <summary>
-    /// Taking f down is worth it only if right after it one of its children can come onto it (also a child lying
-    /// just under another foundation's top that can come down first), or the card under f can come down.
+    /// Taking f down is worth it only if right after it one of its children can come onto it, or the card under
+    /// f can come down.
     /// </summary>
     public bool FoundationDownHasUse(int f)
     {
@@ -36,7 +36,7 @@ internal sealed partial class SearchState
         if (r == 1)
             return false;
         int empties = EmptyPiles() - (r == 13 ? 1 : 0);
-        if (ChildCanCome(Cards.Of(s ^ 1, r - 1), empties) || ChildCanCome(Cards.Of(s ^ 3, r - 1), empties))
+        if (CanArrive(Cards.Of(s ^ 1, r - 1), empties) || CanArrive(Cards.Of(s ^ 3, r - 1), empties))
             return true;
         // the card under f: its parents are the two cards of f's rank in the other colour
         return IsTableauTop(Cards.Of(s ^ 1, r)) || IsTableauTop(Cards.Of(s ^ 3, r));
@@ -44,8 +44,7 @@ internal sealed partial class SearchState
 
     /// <summary>
     /// In draw one without a pass limit a talon card stays reachable for ever, so playing it to the tableau rather
-    /// than later straight to its foundation only helps when a card can then come onto it. A card coming onto it
-    /// from the talon needs such a use of its own, so the check follows chains of talon children.
+    /// than later straight to its foundation only helps when a card can then come onto it.
     /// </summary>
     public bool TalonDownHasUse(int c, int empties)
     {
@@ -53,7 +52,7 @@ internal sealed partial class SearchState
         if (r == 1)
             return false;
         empties -= r == 13 ? 1 : 0;
-        return ChildCanCome(Cards.Of(s ^ 1, r - 1), empties) || ChildCanCome(Cards.Of(s ^ 3, r - 1), empties);
+        return CanArrive(Cards.Of(s ^ 1, r - 1), empties) || CanArrive(Cards.Of(s ^ 3, r - 1), empties);
     }
 
     /// <summary>
@@ -63,26 +62,29 @@ internal sealed partial class SearchState
     /// </summary>
     public bool EmptyingHasUse(int empties) => empties == 0 && KingCanArrive();
 
-    private bool ChildCanCome(int child, int empties)
-    {
-        if (CanArrive(child, empties))
-            return true;
-        // the child lies just under its foundation's top, which can come down onto a parent of its own first
-        int cs = child / 13, cr = child % 13 + 1;
-        if (Found[cs] != cr + 1)
-            return false;
-        if (cr + 1 == 13)
-            return empties >= 1;
-        return IsTableauTop(Cards.Of(cs ^ 1, cr + 2)) || IsTableauTop(Cards.Of(cs ^ 3, cr + 2));
-    }
-
     /// <summary>
-    /// Whether the card could come onto a new parent and that arrival do something: it turns up a face-down card,
-    /// empties a pile that a king can use (given how many piles would already be empty), leaves the talon (in draw
-    /// one without a limit only if a card can in turn come onto it), leaves the top of a foundation, or lifts a run
-    /// part off a card (that move answers to its own rule when made).
+    /// Whether the card could come onto a new parent next and that move pass its own rule: lifting it off a
+    /// face-down card always does (a card turns up); off a pile's base only if the emptied pile can be used; off a
+    /// face-up card only if that card is then used; out of the talon in draw one without a limit only if a card
+    /// can in turn come onto it; down from a foundation if it is the top, or lies right under a top that can come
+    /// down first. (When two postponed moves wait for the same use they stand in an order that these relaxed
+    /// foundation and talon cases accept; see docs/solver.md.)
     /// </summary>
     private bool CanArrive(int c, int empties)
+    {
+        // the chains below are short (ranks fall, a twin never lies on a face-up card); the guard only bounds
+        // the work, and answering yes is always safe
+        if (_arriveDepth >= 16)
+            return true;
+        _arriveDepth++;
+        bool can = Arrives(c, empties);
+        _arriveDepth--;
+        return can;
+    }
+
+    private int _arriveDepth;
+
+    private bool Arrives(int c, int empties)
     {
         int w = Where[c];
         if (w >= 0)
@@ -92,10 +94,21 @@ internal sealed partial class SearchState
                 return false;
             if (i == 0)
                 return !PruneEmptying || EmptyingHasUse(empties);
-            return true;
+            if (i == Down[p])
+                return true;
+            return !PrunePartialRuns || PartialRunHasUse(c, Card[w - 1], empties);
         }
+        int s = c / 13, r = c % 13 + 1;
         if (w == OnFoundation)
-            return Found[c / 13] == c % 13 + 1;
+        {
+            if (Found[s] == r)
+                return true;
+            if (Found[s] != r + 1)
+                return false;
+            if (r + 1 == 13)
+                return empties >= 1;
+            return IsTableauTop(Cards.Of(s ^ 1, r + 2)) || IsTableauTop(Cards.Of(s ^ 3, r + 2));
+        }
         if (!TalonReachable(TalonIndex[c]))
             return false;
         return !(PruneTalonDown && TalonAlwaysReachable) || TalonDownHasUse(c, empties);

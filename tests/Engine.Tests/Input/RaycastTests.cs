@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Graphics;
 using Engine.Scene;
 using Engine.Tests.UI;
 using Engine.UI;
@@ -29,6 +30,28 @@ public sealed class RaycastTests : UITest
         Assert.Equal("dialog", HitAt(Centre));
         popup.SortOrder = -1;
         Assert.Equal("front", HitAt(Centre));
+    }
+
+    [Fact]
+    public void A_nested_canvas_that_overrides_sorting_draws_and_is_hit_in_its_own_slot()
+    {
+        var table = MakeCanvas("table", 0);
+        Solid("felt", table.Transform, 1000, 1000);
+        var layer = Box("dragLayer", table.Transform, 1000, 1000);
+        var nested = layer.GameObject.AddComponent<Canvas>();
+        nested.OverrideSorting = true;
+        nested.SortOrder = 10;
+        Solid("dragged", layer, 100, 100);
+        var popup = MakeCanvas("popup", 5);
+        Solid("dialog", popup.Transform, 300, 300);
+
+        var drawn = new SceneDrawer().Build(World).Items.ToArray().Select(i => i.P0).ToArray();
+        Assert.Equal([new Vector2(40, 460), new Vector2(390, 810), new Vector2(490, 910)], drawn);
+        Assert.Equal("dragged", HitAt(Centre));
+        Assert.Equal("dialog", HitAt(Centre + new Vector2(100, 0)));
+
+        nested.OverrideSorting = false;
+        Assert.Equal("dialog", HitAt(Centre));
     }
 
     [Fact]

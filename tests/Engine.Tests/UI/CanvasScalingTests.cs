@@ -87,6 +87,18 @@ public sealed class CanvasScalingTests : UITest
     }
 
     [Fact]
+    public void A_root_canvas_keeps_the_scale_and_position_an_animation_gives_it()
+    {
+        var popup = MakeCanvas("popup");
+        popup.Transform.LocalScale = new Vector3(0, 0, 1);
+        popup.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 12.8f);
+        Step();
+
+        Assert.Equal(new Vector3(0, 0, 1), popup.Transform.LocalScale);
+        Assert.Equal(new Vector3(0, 12.8f, 0), popup.Transform.Position);
+    }
+
+    [Fact]
     public void Screen_and_world_points_convert_back_and_forth()
     {
         SetScreen(1280, 800);

@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Solitaire.Desktop.Tests.Window;
 
 /// <summary>
-/// The X display the smoke tests draw on: the one in DISPLAY when set, else a private Xvfb started for the
-/// test run (it tells us its display number once it accepts connections, so there is no guessing or polling).
+/// The X display the smoke tests draw on: a private Xvfb started for the test run (it tells us its display
+/// number once it accepts connections, so there is no guessing or polling), or the display named in
+/// SOLITAIRE_E2E_DISPLAY. Never the desktop's own DISPLAY: keys typed there would reach the person's windows.
 /// </summary>
 public sealed class XServer : IDisposable
 {
@@ -13,7 +14,7 @@ public sealed class XServer : IDisposable
     public XServer()
     {
         var missing = new[] { "xdotool", "import", "identify" }.Where(t => Hosting.ProgramFinder.Find(t) == null).ToList();
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var display = Environment.GetEnvironmentVariable("SOLITAIRE_E2E_DISPLAY");
         if (string.IsNullOrEmpty(display) && Hosting.ProgramFinder.Find("Xvfb") == null) missing.Add("Xvfb");
         if (missing.Count > 0)
             throw new InvalidOperationException(

@@ -1,0 +1,76 @@
+using Engine.Core;
+using Solitaire.Desktop.Hosting;
+
+namespace Solitaire.Desktop.Tests.Host;
+
+public sealed class ReminderNotifierTests : IDisposable
+{
+    private static readonly DateTime Start = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Local);
+    private readonly TempDir _dir = new();
+    private readonly List<string> _shown = [];
+    private DateTime _now = Start;
+
+    public ReminderNotifierTests() => Calendar.SetSource(() => _now);
+
+    private ReminderNotifier Make() => new(_dir.Path, r =>
+    {
+        _shown.Add(r.Title + ": " + r.Message);
+        return true;
+    });
+
+    [Fact]
+    public void A_reminder_is_shown_once_when_it_comes_due()
+    {
+        var n = Make();
+        n.Schedule(TimeSpan.FromHours(1), "Daily challenge", "A new deal is waiting", "icon");
+
+        n.Tick(Start.AddMinutes(59));
+        Assert.Empty(_shown);
+        n.Tick(Start.AddHours(1));
+        n.Tick(Start.AddHours(2));
+
+        Assert.Equal(["Daily challenge: A new deal is waiting"], _shown);
+        Assert.Empty(n.Pending);
+    }
+
+    [Fact]
+    public void The_schedule_survives_a_restart_and_reminders_missed_while_closed_are_dropped()
+    {
+        var n = Make();
+        n.Schedule(TimeSpan.FromHours(1), "soon", "", "");
+        n.Schedule(TimeSpan.FromDays(1), "tomorrow", "", "");
+
+        _now = Start.AddHours(3);
+        var restarted = Make();
+
+        Assert.Equal(["tomorrow"], restarted.Pending.Select(r => r.Title));
+        Assert.Empty(_shown);
+    }
+
+    [Fact]
+    public void Cancel_all_empties_the_schedule_on_disk_too()
+    {
+        var n = Make();
+        n.Schedule(TimeSpan.FromHours(1), "a", "", "");
+        n.CancelAll();
+
+        Assert.Empty(Make().Pending);
+    }
+
+    [Fact]
+    public void An_unreadable_schedule_file_starts_empty()
+    {
+        File.WriteAllText(_dir.File(ReminderNotifier.FileName), "{{{");
+
+        var n = Make();
+        Assert.Empty(n.Pending);
+        n.Schedule(TimeSpan.FromMinutes(5), "fresh", "", "");
+        Assert.Single(Make().Pending);
+    }
+
+    public void Dispose()
+    {
+        ProcessState.ResetAll();
+        _dir.Dispose();
+    }
+}
