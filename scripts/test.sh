@@ -2,6 +2,7 @@
 # Runs every test of the solution: engine, game, solver, the headless app and the real-window smoke tests
 # (a private Xvfb draws the window). Installs the Debian packages the tests need when run as root;
 # otherwise says what is missing. Ends with one summary line: "tests: N passed, M failed".
+# TEST_TARGET=path/to/project.csproj runs one project instead; further arguments go to dotnet test.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -39,7 +40,7 @@ mkdir -p "$SOLITAIRE_E2E_SHOTS"
 log="$(mktemp)"
 trap 'rm -f "$log"' EXIT
 
-dotnet test Solitaire.sln -c Release 2>&1 | tee "$log"
+dotnet test "${TEST_TARGET:-Solitaire.sln}" -c Release "$@" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
 # each test assembly ends with "Passed!  - Failed: 0, Passed: 12, Skipped: 0, Total: 12, ..."

@@ -68,7 +68,7 @@ internal sealed partial class DesktopGame : Game
         Exiting += OnClosing;
     }
 
-    /// <summary>0 after a normal close.</summary>
+    /// <summary>0 after a clean close; 1 when the quit sequence failed.</summary>
     public int ExitCode { get; private set; }
 
     public void RequestQuit() => _quitRequested = true;
@@ -93,7 +93,10 @@ internal sealed partial class DesktopGame : Game
 
         UpdateScreen(World.Current);
         _focused = IsActive;
+        // what the host said before the log had anywhere to go is written once the sinks are open
+        var early = Log.RecentLines();
         GameBoot.Start();
+        foreach (var line in early) Log.Info(line);
         foreach (var problem in _options.Problems) Log.Info(problem);
         Log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, data in {_dataDir}");
     }
@@ -134,9 +137,16 @@ internal sealed partial class DesktopGame : Game
         if (_screenshotDue && _options.ScreenshotPath is { } path)
         {
             _screenshotDue = false;
-            Screenshot.Save(GraphicsDevice, path);
-            Console.Out.WriteLine("screenshot " + path);
-            Console.Out.Flush();
+            if (Screenshot.Save(GraphicsDevice, path))
+            {
+                Console.Out.WriteLine("screenshot " + path);
+                Console.Out.Flush();
+            }
+            else
+            {
+                ExitCode = 1;
+            }
+
             Exit();
         }
 
@@ -165,10 +175,11 @@ internal sealed partial class DesktopGame : Game
         catch (Exception ex)
         {
             Log.Error("quit failed: " + ex);
+            ExitCode = 1;
         }
 
         SavePlacement();
-        Log.Info("closed");
+        Log.Info("window closed");
         // the last line of a clean close, for scripts and tests that watch the output
         Console.Out.WriteLine("closed");
         Console.Out.Flush();

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Logging;
 using Engine.Scene;
+using Engine.Storage;
 using Engine.UI;
 
 namespace Solitaire.Headless.Tests;
@@ -41,14 +42,39 @@ public sealed class HeadlessAppTests
 
         var list = app.Render();
 
+        // the felt (a square picture, or plain green when none is shipped) covers the whole screen
         var felt = list.Items[0];
         Assert.Equal(DrawOp.Quad, felt.Op);
-        Assert.Equal((new Vector2(0, 0), new Vector2(1280, 800)), (felt.P0, felt.P2));
+        Assert.True(felt.P0.X <= 0 && felt.P0.Y <= 0 && felt.P2.X >= 1280 && felt.P2.Y >= 800, $"felt from {felt.P0} to {felt.P2}");
         Assert.Equal(["Solitaire", "Solitaire"], app.Renderer.Texts());
         var title = app.Renderer.Items[^1];
         Assert.Equal(DrawOp.Text, title.Op);
         Assert.InRange(title.Origin.X, 200, 640);
         Assert.InRange(title.Origin.Y, 200, 400);
+    }
+
+    [Fact]
+    public void The_felt_is_the_first_shipped_background_picture_or_plain_green_without_one()
+    {
+        var empty = Directory.CreateTempSubdirectory("solitaire-no-assets-").FullName;
+        try
+        {
+            using (var plain = new HeadlessApp(new HeadlessOptions { AssetsDir = empty }))
+            {
+                var image = plain.Get(TitleScreen.FeltName).GetComponent<Image>()!;
+                Assert.Null(image.Sprite);
+                Assert.Equal(Color.FromBytes(18, 98, 52), image.Color);
+            }
+
+            using var shipped = new HeadlessApp();
+            var picture = shipped.Get(TitleScreen.FeltName).GetComponent<Image>()!.Sprite;
+            var first = Directory.GetFiles(Path.Combine(shipped.AssetsDir, "StreamingAssets", "theme", "background")).Order(StringComparer.Ordinal).First();
+            Assert.Equal(Path.GetFileName(first), picture?.Name);
+        }
+        finally
+        {
+            Directory.Delete(empty, true);
+        }
     }
 
     [Fact]
@@ -105,6 +131,28 @@ public sealed class HeadlessAppTests
         Assert.Same(next.Window, Host.Window);
         Assert.Equal(new HeadlessOptions().Now, Calendar.Now);
         next.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Start_up_opens_the_log_file_and_closing_runs_the_quit_hooks_then_saves_the_store()
+    {
+        using var app = new HeadlessApp();
+        var hook = new GameObject("QuitWatcher").AddComponent<QuitWatcher>();
+        app.Frames(1);
+        PreferenceStore.Current.SetString("probe", "kept");
+
+        app.Close();
+
+        Assert.True(hook.QuitSeen);
+        Assert.True(File.Exists(Path.Combine(app.DataDir, LogSinks.FileName)));
+        Assert.Equal("kept", PreferenceStore.Open(app.DataDir).GetString("probe"));
+    }
+
+    private sealed class QuitWatcher : Behaviour
+    {
+        public bool QuitSeen;
+
+        protected override void OnApplicationQuit() => QuitSeen = true;
     }
 
     [Fact]

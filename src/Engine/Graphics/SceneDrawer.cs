@@ -16,7 +16,6 @@ public sealed class SceneDrawer
     private readonly DrawContext _context = new();
     private readonly List<Vector4> _clips = [];
     private readonly HashSet<Graphic> _reported = [];
-    private Camera? _camera;
     private Matrix4x4 _worldToPixels;
 
     /// <summary>the list of the last frame built.</summary>
@@ -30,9 +29,9 @@ public sealed class SceneDrawer
         _list.Clear();
         _clips.Clear();
         _context.List = _list;
-        _camera = world.Canvases.Camera;
-        _worldToPixels = _camera.WorldToTopLeftPixels();
-        _clips.Add(new Vector4(0, 0, _camera.PixelWidth, _camera.PixelHeight));
+        var camera = world.Canvases.Camera;
+        _worldToPixels = camera.WorldToTopLeftPixels();
+        _clips.Add(new Vector4(0, 0, camera.PixelWidth, camera.PixelHeight));
         var order = world.Canvases.DrawOrder;
         for (var i = 0; i < order.Count; i++) DrawCanvas(order[i]);
         return _list;
@@ -78,7 +77,7 @@ public sealed class SceneDrawer
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic { Enabled: true, IsDestroyed: false } g && g.RectTransform != null) DrawGraphic(g, alpha);
 
-        if (mask != null) PushClip(mask.PixelBox(_camera!));
+        if (mask != null) PushClip(mask.PixelBox(_worldToPixels));
         var children = t.ChildList;
         for (var i = 0; i < children.Count; i++) Walk(children[i], alpha, false);
         if (mask != null) PopClip();
@@ -105,7 +104,7 @@ public sealed class SceneDrawer
         for (var p = t; p != null; p = p.ParentInternal)
         {
             if (RectMask.Find(p) is not { } m) continue;
-            box = Intersect(box, m.PixelBox(_camera!));
+            box = Intersect(box, m.PixelBox(_worldToPixels));
             any = true;
         }
 

@@ -19,11 +19,11 @@ public static class ImageCodec
     /// <summary>largest encoded file accepted.</summary>
     public const int MaxEncodedBytes = 64 * 1024 * 1024;
 
-    /// <summary>reads only the header: the size the picture claims, or false when the bytes are not PNG or JPEG.</summary>
+    /// <summary>reads only the header: the size the picture claims (however large), or false when the bytes are not PNG or JPEG.</summary>
     public static bool TryReadSize(byte[]? bytes, out int width, out int height)
     {
         width = height = 0;
-        using var codec = OpenCodec(bytes);
+        using var codec = OpenCodec(bytes, checkSize: false);
         if (codec == null) return false;
         var size = DisplaySize(codec);
         width = size.Width;
@@ -53,7 +53,7 @@ public static class ImageCodec
     public static byte[] EncodeToJpeg(Texture texture, int quality = 75) =>
         Encode(texture, SKEncodedImageFormat.Jpeg, Math.Clamp(quality, 1, 100));
 
-    private static SKCodec? OpenCodec(byte[]? bytes)
+    private static SKCodec? OpenCodec(byte[]? bytes, bool checkSize)
     {
         if (bytes == null || bytes.Length < 8 || bytes.Length > MaxEncodedBytes) return null;
         SKCodec? codec;
@@ -73,7 +73,7 @@ public static class ImageCodec
             stream.Dispose();
             return null;
         }
-        if (codec.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg) || !Acceptable(codec.Info.Width, codec.Info.Height))
+        if (codec.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg) || (checkSize && !Acceptable(codec.Info.Width, codec.Info.Height)))
         {
             codec.Dispose();
             return null;
@@ -94,7 +94,7 @@ public static class ImageCodec
     private static byte[]? DecodePixels(byte[]? bytes, out int width, out int height)
     {
         width = height = 0;
-        using var codec = OpenCodec(bytes);
+        using var codec = OpenCodec(bytes, checkSize: true);
         if (codec == null) return null;
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var pixels = new byte[info.Width * info.Height * 4];

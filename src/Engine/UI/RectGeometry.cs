@@ -14,11 +14,14 @@ public static class RectGeometry
     public static bool ScreenPointToLocal(Transform t, Vector2 screen, out Vector2 local) =>
         ScreenPointToLocal(t, screen, t.GameObject.World.Canvases.Camera, out local);
 
-    public static bool ScreenPointToLocal(Transform t, Vector2 screen, Camera camera, out Vector2 local)
+    public static bool ScreenPointToLocal(Transform t, Vector2 screen, Camera camera, out Vector2 local) =>
+        WorldPointToLocal(t, camera.ScreenToWorld(screen, 0), out local);
+
+    /// <summary>as <see cref="ScreenPointToLocal(Transform, Vector2, out Vector2)"/> for the camera ray through a world point.</summary>
+    public static bool WorldPointToLocal(Transform t, Vector3 world, out Vector2 local)
     {
         local = default;
         if (!Matrix4x4.Invert(t.LocalToWorld, out var inv)) return false;
-        var world = camera.ScreenToWorld(screen, 0);
         var o = Vector3.Transform(world, inv);
         var d = Vector3.TransformNormal(Vector3.UnitZ, inv);
         if (MathF.Abs(d.Z) < 1e-6f) return false;

@@ -11,11 +11,14 @@ namespace Engine.UI;
 public sealed class RectMask : Behaviour
 {
     /// <summary>the clip box in back-buffer pixels from the top-left corner: min x, min y, max x, max y.</summary>
-    public Vector4 PixelBox(Camera camera)
+    public Vector4 PixelBox(Camera camera) => PixelBox(camera.WorldToTopLeftPixels());
+
+    /// <summary>the clip box for a given world-to-pixels mapping (see <see cref="Camera.WorldToTopLeftPixels"/>).</summary>
+    public Vector4 PixelBox(Matrix4x4 worldToTopLeftPixels)
     {
         if (GameObject.RectTransform is not { } rt) return default;
         var r = rt.Rect;
-        var m = rt.LocalToWorld * camera.WorldToTopLeftPixels();
+        var m = rt.LocalToWorld * worldToTopLeftPixels;
         var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
         var b = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
         var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
@@ -26,11 +29,13 @@ public sealed class RectMask : Behaviour
     }
 
     /// <summary>whether a screen point (pixels from the bottom-left) lies inside the clip box.</summary>
-    public bool ContainsScreenPoint(Vector2 screen, Camera camera)
+    public bool ContainsScreenPoint(Vector2 screen, Camera camera) =>
+        ContainsTopLeftPixel(new Vector2(screen.X, camera.PixelHeight - screen.Y), camera.WorldToTopLeftPixels());
+
+    internal bool ContainsTopLeftPixel(Vector2 pixel, Matrix4x4 worldToTopLeftPixels)
     {
-        var box = PixelBox(camera);
-        var y = camera.PixelHeight - screen.Y;
-        return screen.X >= box.X && screen.X <= box.Z && y >= box.Y && y <= box.W;
+        var box = PixelBox(worldToTopLeftPixels);
+        return pixel.X >= box.X && pixel.X <= box.Z && pixel.Y >= box.Y && pixel.Y <= box.W;
     }
 
     internal static RectMask? Find(Transform t)

@@ -12,10 +12,14 @@ namespace Engine.UI;
 /// </summary>
 public static class UIRaycaster
 {
+    /// <summary>one ray: the screen point, the same point in world units and in top-left pixels, and the pixel mapping.</summary>
+    private readonly record struct Ray(Vector2 Screen, Vector3 World, Vector2 Pixel, Matrix4x4 ToPixels);
+
     public static bool Raycast(World world, Vector2 screen, out RaycastResult hit)
     {
         hit = default;
         var camera = world.Canvases.Camera;
+        var ray = new Ray(screen, camera.ScreenToWorld(screen, 0), new Vector2(screen.X, camera.PixelHeight - screen.Y), camera.WorldToTopLeftPixels());
         var order = world.Canvases.DrawOrder;
         for (var i = order.Count - 1; i >= 0; i--)
         {
@@ -25,16 +29,16 @@ public static class UIRaycaster
             {
                 var parent = canvas.Transform.ParentInternal;
                 blocks = CanvasGroup.BlocksRaycastsAt(parent);
-                if (!AncestorMasksContain(parent, screen, camera)) continue;
+                if (!AncestorMasksContain(parent, ray)) continue;
             }
 
-            if (Walk(canvas.Transform, canvas, screen, camera, blocks, true, ref hit)) return true;
+            if (Walk(canvas.Transform, canvas, ray, blocks, true, ref hit)) return true;
         }
 
         return false;
     }
 
-    private static bool Walk(Transform t, Canvas canvas, Vector2 screen, Camera camera, bool blocks, bool isCanvasRoot, ref RaycastResult hit)
+    private static bool Walk(Transform t, Canvas canvas, in Ray ray, bool blocks, bool isCanvasRoot, ref RaycastResult hit)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return false;
@@ -48,32 +52,32 @@ public static class UIRaycaster
                 case CanvasGroup { Enabled: true } g:
                     blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
                     break;
-                case RectMask { Enabled: true } m when !m.ContainsScreenPoint(screen, camera):
+                case RectMask { Enabled: true } m when !m.ContainsTopLeftPixel(ray.Pixel, ray.ToPixels):
                     return false;
             }
         }
 
         var children = t.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
-            if (Walk(children[i], canvas, screen, camera, blocks, false, ref hit)) return true;
+            if (Walk(children[i], canvas, ray, blocks, false, ref hit)) return true;
 
         if (!blocks) return false;
         for (var i = components.Count - 1; i >= 0; i--)
         {
             if (components[i] is not Graphic { Enabled: true, RaycastTarget: true, IsDestroyed: false } g || g.RectTransform is not { } rt) continue;
-            if (!RectGeometry.ScreenPointToLocal(rt, screen, camera, out var local) || !rt.Rect.Contains(local)) continue;
+            if (!RectGeometry.WorldPointToLocal(rt, ray.World, out var local) || !rt.Rect.Contains(local)) continue;
             if (!g.IsRaycastLocationValid(local)) continue;
-            hit = new RaycastResult(go, g, canvas, screen, rt.TransformPoint(new Vector3(local, 0)));
+            hit = new RaycastResult(go, g, canvas, ray.Screen, rt.TransformPoint(new Vector3(local, 0)));
             return true;
         }
 
         return false;
     }
 
-    private static bool AncestorMasksContain(Transform? t, Vector2 screen, Camera camera)
+    private static bool AncestorMasksContain(Transform? t, in Ray ray)
     {
         for (var p = t; p != null; p = p.ParentInternal)
-            if (RectMask.Find(p) is { } m && !m.ContainsScreenPoint(screen, camera)) return false;
+            if (RectMask.Find(p) is { } m && !m.ContainsTopLeftPixel(ray.Pixel, ray.ToPixels)) return false;
         return true;
     }
 }

@@ -28,7 +28,7 @@ internal sealed partial class SearchState
 
     /// <summary>
     /// Taking f down is worth it only if right after it one of its children can come onto it, or the card under
-    /// f can come down.
+    /// f can come down to some use.
     /// </summary>
     public bool FoundationDownHasUse(int f)
     {
@@ -38,8 +38,11 @@ internal sealed partial class SearchState
         int empties = EmptyPiles() - (r == 13 ? 1 : 0);
         if (CanArrive(Cards.Of(s ^ 1, r - 1), empties) || CanArrive(Cards.Of(s ^ 3, r - 1), empties))
             return true;
-        // the card under f: its parents are the two cards of f's rank in the other colour
-        return IsTableauTop(Cards.Of(s ^ 1, r)) || IsTableauTop(Cards.Of(s ^ 3, r));
+        // the card under f can come down (onto one of the two cards of f's rank in the other colour), and that
+        // move answers to this same rule in its turn
+        if (!IsTableauTop(Cards.Of(s ^ 1, r)) && !IsTableauTop(Cards.Of(s ^ 3, r)))
+            return false;
+        return FoundationDownHasUse(Cards.Of(s, r - 1));
     }
 
     /// <summary>
@@ -102,7 +105,7 @@ internal sealed partial class SearchState
         if (w == OnFoundation)
         {
             if (Found[s] == r)
-                return true;
+                return !PruneFoundationDown || FoundationDownHasUse(c);
             if (Found[s] != r + 1)
                 return false;
             if (r + 1 == 13)

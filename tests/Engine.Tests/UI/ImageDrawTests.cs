@@ -34,6 +34,19 @@ public sealed class ImageDrawTests : UITest
     }
 
     [Fact]
+    public void A_raw_image_shows_the_part_of_its_texture_given_in_fractions_from_the_bottom_left()
+    {
+        var raw = Box("photo", _canvas.Transform, 10, 10).GameObject.AddComponent<RawImage>();
+        raw.Texture = new Texture(100, 40);
+        raw.UvRect = new Rect(0, 0.5f, 0.5f, 0.5f);
+        raw.SetNativeSize();
+
+        var q = Assert.Single(Quads());
+        Assert.Equal(new RectInt(0, 0, 50, 20), q.Source);
+        Assert.Equal(new Vector2(25, 10), raw.RectTransform!.Size);
+    }
+
+    [Fact]
     public void A_sliced_image_is_nine_quads_whose_corners_keep_their_pixel_size()
     {
         var image = Solid("img", _canvas.Transform, 200, 100);

@@ -59,6 +59,7 @@ public sealed class SmokeTests(XServerFixture fixture) : IClassFixture<XServerFi
         var placement = ReadPlacement();
         Assert.Equal((1000, 700), (placement.GetProperty("Width").GetInt32(), placement.GetProperty("Height").GetInt32()));
         Assert.True(File.Exists(Path.Combine(_dataDir, "device-id")));
+        Assert.Contains("window closed", File.ReadAllText(Path.Combine(_dataDir, "log.txt")));
     }
 
     [Fact]
