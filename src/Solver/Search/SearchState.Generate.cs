@@ -16,6 +16,7 @@ internal sealed partial class SearchState
     private const int FoundationDownOrder = 13;
 
     public bool AutoFoundation = true;
+    public static bool NoPartial, NoFoundDown; // DEBUG
 
     /// <summary>
     /// Whether a card may go up now and be left there: its suit is at rank - 1, both suits of the other colour
@@ -126,6 +127,7 @@ internal sealed partial class SearchState
                 int parentA = Cards.Of(s ^ 1, r + 1), parentB = Cards.Of(s ^ 3, r + 1);
                 if (!IsTableauTop(parentA) && !IsTableauTop(parentB))
                     continue;
+                if (i > down && NoPartial) continue;
                 if (i > down && PrunePartialRuns && !PartialRunHasUse(x, Card[basis + i - 1], emptyCount))
                     continue;
                 if (i == 0 && PruneEmptying && !EmptyingHasUse(emptyCount))
@@ -146,6 +148,7 @@ internal sealed partial class SearchState
                 continue;
             if (PruneFoundationDown && !FoundationDownHasUse(c))
                 continue;
+            if (NoFoundDown) continue;
             int move = Encode(FoundationToTableau, s, 0, 0, false);
             if (r == 13)
             {
