@@ -7,16 +7,17 @@ internal sealed partial class SearchState
 {
     // ordering: turning up face-down cards first (deeper piles first), then foundation and talon plays,
     // then moves that only rearrange the table
-    private const int TurnUpToFoundation = 0;
-    private const int TalonToFoundationOrder = 8;
-    private const int ToFoundationOrder = 9;
-    private const int TalonToTableauOrder = 10;
-    private const int EmptyingOrder = 11;
-    private const int PartialRunOrder = 12;
-    private const int FoundationDownOrder = 13;
+    public static int TurnUpToFoundation = 0;
+    public static int TalonToFoundationOrder = 8;
+    public static int ToFoundationOrder = 9;
+    public static int TalonToTableauOrder = 10;
+    public static int EmptyingOrder = 11;
+    public static int PartialRunOrder = 12;
+    public static int FoundationDownOrder = 13;
 
     public bool AutoFoundation = true;
     public static bool NoPartial, NoFoundDown; // DEBUG
+    public static Random? Shuffle; // DEBUG
 
     /// <summary>
     /// Whether a card may go up now and be left there: its suit is at rank - 1, both suits of the other colour
@@ -159,6 +160,14 @@ internal sealed partial class SearchState
             at = ToParents(buffer, at, move, Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), FoundationDownOrder);
         }
         Sort(buffer, start, at);
+        if (Shuffle is not null)
+        {
+            for (int i = at - 1; i > start; i--)
+            {
+                int j = start + Shuffle.Next(i - start + 1);
+                (buffer[i], buffer[j]) = (buffer[j], buffer[i]);
+            }
+        }
         return at;
     }
 

@@ -5,7 +5,7 @@ using System.Text;
 namespace Engine.Tests.Net;
 
 /// <summary>a small HTTP server on 127.0.0.1 with fixed answers; the peer of the web request tests.</summary>
-internal sealed class LocalHttpServer : IDisposable
+public sealed class LocalHttpServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly ManualResetEventSlim _release = new();

@@ -126,7 +126,7 @@ public sealed class WebRequestTests : IDisposable
     {
         var world = new World();
         World.Current = world;
-        var host = new GameObject("host").AddComponent<Host>();
+        var host = new GameObject("host").AddComponent<RoutineHost>();
         var request = WebRequest.Get(_server.Url("/hello"));
         string? text = null;
         host.StartRoutine(Run());
@@ -149,7 +149,7 @@ public sealed class WebRequestTests : IDisposable
         }
     }
 
-    private sealed class Host : Behaviour
+    private sealed class RoutineHost : Behaviour
     {
     }
 }

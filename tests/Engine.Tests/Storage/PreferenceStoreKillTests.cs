@@ -46,7 +46,7 @@ public sealed class PreferenceStoreKillTests : IDisposable
     /// <summary>runs the child until it reports <paramref name="target"/> saved, spins a little more, kills it; the last number it reported.</summary>
     private int RunAndKill(string child, int target, int spin)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -91,6 +91,13 @@ public sealed class PreferenceStoreKillTests : IDisposable
             if (k <= n % Slots) Assert.Equal(n, store.GetInt("slot" + k, -1));
             else Assert.False(store.HasKey("slot" + k), $"round {round}: slot{k} should be absent in state {n}");
         }
+    }
+
+    /// <summary>the dotnet host running these tests, so the child runs on the same runtime whatever PATH says.</summary>
+    private static string DotnetHost()
+    {
+        var self = Environment.ProcessPath;
+        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 
     private static string ChildPath()

@@ -1,0 +1,65 @@
+using Engine.Json;
+using Engine.Logging;
+
+namespace Velloran.Helpers;
+
+/// <summary>
+/// Local values for the cloud settings of <see cref="VelloranConfig"/>, which the shipped file cannot hold
+/// (the storage key is a secret): first the data folder's "cloud-settings.json" (a JSON object with any of
+/// StorageBlobAddress, StorageAccount, StorageKey), then the environment variables
+/// SOLITAIRE_STORAGE_BLOB_ADDRESS, SOLITAIRE_STORAGE_ACCOUNT and SOLITAIRE_STORAGE_KEY, which win.
+/// Empty values change nothing. No value is ever logged.
+/// </summary>
+public static class ConfigOverrides
+{
+    public const string FileName = "cloud-settings.json";
+    public const string BlobAddressVariable = "SOLITAIRE_STORAGE_BLOB_ADDRESS";
+    public const string AccountVariable = "SOLITAIRE_STORAGE_ACCOUNT";
+    public const string KeyVariable = "SOLITAIRE_STORAGE_KEY";
+
+    private sealed class CloudSettings
+    {
+        public string StorageBlobAddress = "";
+        public string StorageAccount = "";
+        public string StorageKey = "";
+    }
+
+    public static void Apply(VelloranConfig config, string? dataFolder)
+    {
+        var file = ReadFile(dataFolder);
+        if (file != null)
+        {
+            Set(ref config.StorageBlobAddress, file.StorageBlobAddress);
+            Set(ref config.StorageAccount, file.StorageAccount);
+            Set(ref config.StorageKey, file.StorageKey);
+        }
+
+        Set(ref config.StorageBlobAddress, Environment.GetEnvironmentVariable(BlobAddressVariable));
+        Set(ref config.StorageAccount, Environment.GetEnvironmentVariable(AccountVariable));
+        Set(ref config.StorageKey, Environment.GetEnvironmentVariable(KeyVariable));
+    }
+
+    private static void Set(ref string field, string? value)
+    {
+        if (!string.IsNullOrEmpty(value)) field = value.Trim();
+    }
+
+    private static CloudSettings? ReadFile(string? dataFolder)
+    {
+        if (string.IsNullOrEmpty(dataFolder)) return null;
+        var path = Path.Combine(dataFolder, FileName);
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            if (info.Length <= 64 * 1024 && JsonObjectSerializer.TryFromJson<CloudSettings>(File.ReadAllText(path), out var settings)) return settings;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        // the file's content may be secret: say only that it was not used
+        Log.Info(FileName + " could not be read; its settings are not used");
+        return null;
+    }
+}
