@@ -1,0 +1,118 @@
+using Engine.Core;
+using Engine.Json;
+using Engine.Logging;
+
+/// <summary>
+/// The one saved record of the game: the current deal, its score, clock and undo history, the table layout,
+/// the player's settings and a few counters. Held once per process and written at the table's save points.
+/// </summary>
+[Serializable]
+public class GameData
+{
+    private const string fileName = "_SOLITAIRE_GAME_DATA_2";
+
+    /// <summary>where an unreadable stored record is kept so that it is never lost.</summary>
+    private const string unreadableKey = fileName + "_unreadable";
+
+    private static GameData? gameData;
+
+    static GameData() => ProcessState.Register(() => gameData = null);
+
+    public int score;
+    public float gameTime;
+    public int timeReduceScoreCount;
+    public int gameStepNumber;
+    public PokerMoveSpeed pokerMoveSpeed = PokerMoveSpeed.Slow;
+    public GameState gameState = GameState.Send;
+    public GameType gameType = GameType.Random_Game;
+    public List<RecordStep>? recordStep;
+    public SettingData? _SettingData;
+    public bool IsRecordStatsData;
+    public List<PokerIndex>? poker_index_list;
+    public int video_count;
+    public long last_video_time;
+    public bool isPopRate;
+    public bool isRate;
+    public int WinCount;
+    public int card_background_index;
+    public int desktop_background_index;
+    public int card_front_index;
+    public Draw_Card_Type currentGameDrawCardType = Draw_Card_Type.One_Card;
+    public int ThreePokerClickFlopCount = 2;
+    public int Vegas_Current_Won;
+    public int Vegas_Cumulative_Score;
+    public bool is_uploaded_Replay;
+    public int is_tip_help_count = 5;
+    public bool IsNewPlayer;
+    public int PlayCount;
+    public bool IsNewPokerPlayer;
+    public List<ThemeData>? PokerThemes;
+    public int WonCount;
+
+    /// <summary>the record of this process, read from the store on first use.</summary>
+    public static GameData CurrentGameData
+    {
+        get
+        {
+            if (gameData != null) return gameData;
+            var text = MyStateManager.GetString(fileName);
+            GameData? loaded = null;
+            if (text.Length > 0 && !JsonObjectSerializer.TryFromJson(text, out loaded))
+            {
+                // keep the unreadable text beside the record instead of overwriting it at the next save
+                Log.Info("game record unreadable, kept aside; starting a new record");
+                MyStateManager.SetString(unreadableKey, text);
+                MyStateManager.Save();
+                loaded = null;
+            }
+
+            gameData = loaded ?? CreateFresh();
+            gameData.Repair();
+            return gameData;
+        }
+    }
+
+    private static GameData CreateFresh() => new()
+    {
+        recordStep = [],
+        poker_index_list = [],
+        _SettingData = new SettingData(),
+        IsNewPlayer = true,
+    };
+
+    /// <summary>a document from an older build may lack the nested records; give them their defaults.</summary>
+    private void Repair()
+    {
+        recordStep ??= [];
+        poker_index_list ??= [];
+        _SettingData ??= new SettingData();
+        recordStep.RemoveAll(s => s == null);
+    }
+
+    /// <summary>the undo history (never null once the record is loaded).</summary>
+    public List<RecordStep> Steps => recordStep ??= [];
+
+    /// <summary>the settings (never null once the record is loaded).</summary>
+    public SettingData Settings => _SettingData ??= new SettingData();
+
+    /// <summary>writes the record into the store; the store reaches the disk at its next flush.</summary>
+    public void Save() => MyStateManager.SetString(fileName, JsonObjectSerializer.ToJson(this));
+
+    /// <summary>prepares the record for a new game; counters, settings and themes stay.</summary>
+    public static void ResetData()
+    {
+        var d = CurrentGameData;
+        d.Vegas_Current_Won = 0;
+        d.ThreePokerClickFlopCount = 2;
+        d.gameTime = 0;
+        d.timeReduceScoreCount = 0;
+        d.score = 0;
+        d.gameState = GameState.Send;
+        d.IsRecordStatsData = false;
+        d.gameStepNumber = 0;
+        d.Steps.Clear();
+    }
+
+    /// <summary>every theme is available.</summary>
+    public static bool CanUse(Bg_Type type, int index) => true;
+}
