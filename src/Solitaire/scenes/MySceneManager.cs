@@ -118,7 +118,8 @@ public class MySceneManager : SingletonClass<MySceneManager>
         var dim = BackgroundController.Get().Transform;
         var top = GetTopScene()!.Transform;
         if (top.Parent != null || dim.Parent != null) return;
-        dim.SetSiblingIndex(top.GetSiblingIndex());
+        dim.SetAsLastSibling();
+        top.SetAsLastSibling();
     }
 
     private static Prefab? Fetch(string name)

@@ -10,6 +10,7 @@ internal sealed class DepthFirstSearch
     private const int ClockEvery = 4096;
 
     private readonly TranspositionTable _seen;
+    public static long DebugPending, DebugKept, DebugGenerated; public static long[] DebugKinds = new long[8]; // DEBUG
     private int[] _moves = new int[1 << 16];
     private int[] _frameEnd = new int[1024];
     private int[] _frameNext = new int[1024];
@@ -35,7 +36,7 @@ internal sealed class DepthFirstSearch
         state.AutoMoves();
         if (state.IsCollectable)
             return (SolveVerdict.Winnable, 1, BudgetLimit.None);
-        _seen.Add(state.Code());
+        _seen.Add(state.Code(), 0);
         states++;
         int depth = 0;
         _frameLog[0] = state.LogTop;
@@ -54,11 +55,16 @@ internal sealed class DepthFirstSearch
             }
             _frameNext[depth] = next + 1;
             int before = state.LogTop;
-            state.Apply(_moves[next]);
+            int move = _moves[next];
+            int pending = state.PendingOf(move);
+            state.Apply(move);
             state.AutoMoves();
             if (state.IsCollectable)
                 return (SolveVerdict.Winnable, states, BudgetLimit.None);
-            switch (_seen.Add(state.Code()))
+            // a safe move after a preparing one may have done its use; then the table is an ordinary one
+            if (state.LogTop != before + SearchState.LogStride)
+                pending = SearchState.NoPending;
+            switch (_seen.Add(state.Code(), SearchState.PendingTag(pending)))
             {
                 case false:
                     state.UndoTo(before);
@@ -85,9 +91,26 @@ internal sealed class DepthFirstSearch
             // the frame that undoes to "before" also removes the safe moves made after this move
             _frameLog[depth] = before;
             _frameNext[depth] = end;
-            _frameEnd[depth] = state.Generate(_moves, end);
+            _frameEnd[depth] = pending == SearchState.NoPending
+                ? state.Generate(_moves, end)
+                : Follow(state, pending, end);
         }
         return (SolveVerdict.Unwinnable, states, BudgetLimit.None);
+    }
+
+    /// <summary>Only the moves that answer the pending one.</summary>
+    private int Follow(SearchState state, int pending, int start)
+    {
+        int end = state.Generate(_moves, start);
+        DebugPending++; DebugGenerated += end - start; DebugKinds[pending & 7]++;
+        int kept = start;
+        for (int i = start; i < end; i++)
+        {
+            if (state.Answers(pending, _moves[i]))
+                _moves[kept++] = _moves[i];
+        }
+        DebugKept += kept - start;
+        return kept;
     }
 
     private void GrowFrames()
