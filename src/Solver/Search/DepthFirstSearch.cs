@@ -1,20 +1,31 @@
 namespace Solver.Search;
 
 /// <summary>
-/// Depth-first search over canonical states with a transposition table, on one mutable table with make/undo.
-/// All buffers are kept between solves and only ever grow, so the search loop itself allocates nothing.
+/// Depth-first search over canonical states with a transposition table, on one mutable table with make/undo, in
+/// rounds of doubling budget. Within a round each move's subtree gets half of what its parent has left, so a wrong
+/// early choice costs a bounded share before the alternatives are tried. A subtree searched to the end without
+/// reaching its budget is marked closed (no win below it) and is never searched again; cut subtrees stay open for
+/// the next round. So unwinnable proofs lose little to the rounds, and easy wins behind a bad first line are found
+/// quickly. Buffers are kept between solves and only grow: the search loop allocates nothing.
 /// </summary>
 internal sealed class DepthFirstSearch
 {
     private const int MaxMovesPerState = 512;
     private const int ClockEvery = 4096;
+    public static long FirstRound = 512; public static double Growth = 2, Child = 0.5; // DEBUG
 
     private readonly TranspositionTable _seen;
-    public static long DebugPending, DebugKept, DebugGenerated; public static long[] DebugKinds = new long[8]; // DEBUG
     private int[] _moves = new int[1 << 16];
     private int[] _frameEnd = new int[1024];
     private int[] _frameNext = new int[1024];
     private int[] _frameLog = new int[1024];
+    private long[] _frameLimit = new long[1024];
+    private bool[] _frameCut = new bool[1024];
+    private UInt128[] _frameCode = new UInt128[1024];
+    private byte[] _frameTag = new byte[1024];
+    private long _states;
+    public static long[] DebugCat = new long[10]; // DEBUG
+    private long _nextClock;
 
     public DepthFirstSearch(int initialTableLog2, int maxTableLog2)
     {
@@ -27,30 +38,59 @@ internal sealed class DepthFirstSearch
     public (SolveVerdict Verdict, long States, BudgetLimit StoppedBy) Run(SearchState state, SolveBudget budget)
     {
         _seen.Reset();
-        var clock = budget.Clock;
-        var limit = budget.TimeLimit;
-        var started = clock?.Now ?? TimeSpan.Zero;
-        var cancel = budget.Cancellation;
-        long states = 0;
-
+        _states = 0;
+        _nextClock = ClockEvery;
+        var started = budget.Clock?.Now ?? TimeSpan.Zero;
         state.AutoMoves();
         if (state.IsCollectable)
             return (SolveVerdict.Winnable, 1, BudgetLimit.None);
-        _seen.Add(state.Code(), 0);
-        states++;
-        int depth = 0;
-        _frameLog[0] = state.LogTop;
-        _frameNext[0] = 0;
-        _frameEnd[0] = state.Generate(_moves, 0);
+        var root = state.Code();
+        if (_seen.Find(root, 0, insert: true) < 0)
+            return (SolveVerdict.Unknown, 0, BudgetLimit.Memory);
+        _states = 1;
+        for (int round = 1; ; round++)
+        {
+            long share = (long)Math.Min(FirstRound * Math.Pow(Growth, round - 1), 1e15);
+            var (outcome, stop) = Round(state, budget, started, root, (byte)(round % 63 + 1), _states + share);
+            if (outcome != Outcome.Cut)
+            {
+                return outcome == Outcome.Won
+                    ? (SolveVerdict.Winnable, _states, BudgetLimit.None)
+                    : outcome == Outcome.Closed
+                        ? (SolveVerdict.Unwinnable, _states, BudgetLimit.None)
+                        : (SolveVerdict.Unknown, _states, stop);
+            }
+        }
+    }
 
-        while (depth >= 0)
+    private enum Outcome
+    {
+        Won,
+        Closed,
+        Cut,
+        Stopped,
+    }
+
+    private (Outcome, BudgetLimit) Round(SearchState state, SolveBudget budget, TimeSpan started, UInt128 root, byte round, long limit)
+    {
+        int depth = 0;
+        long rootSlot = _seen.Find(root, 0, insert: false);
+        _seen.SetFlags(rootSlot, (byte)(TranspositionTable.OnPath | round));
+        Push(state, 0, root, 0, limit, 0, SearchState.NoPending);
+        while (true)
         {
             int next = _frameNext[depth];
-            if (next == _frameEnd[depth])
+            if (next == _frameEnd[depth] || _states >= _frameLimit[depth])
             {
-                // exhausted: back to the table before the move that led here
+                bool cut = _frameCut[depth] || next != _frameEnd[depth];
                 state.UndoTo(_frameLog[depth]);
+                long slot = _seen.Find(_frameCode[depth], _frameTag[depth], insert: false);
+                _seen.SetFlags(slot, cut ? round : TranspositionTable.Closed);
+                if (depth == 0)
+                    return (cut ? Outcome.Cut : Outcome.Closed, BudgetLimit.None);
                 depth--;
+                if (cut)
+                    _frameCut[depth] = true;
                 continue;
             }
             _frameNext[depth] = next + 1;
@@ -60,56 +100,70 @@ internal sealed class DepthFirstSearch
             state.Apply(move);
             state.AutoMoves();
             if (state.IsCollectable)
-                return (SolveVerdict.Winnable, states, BudgetLimit.None);
+                return (Outcome.Won, BudgetLimit.None);
             // a safe move after a preparing one may have done its use; then the table is an ordinary one
             if (state.LogTop != before + SearchState.LogStride)
                 pending = SearchState.NoPending;
-            switch (_seen.Add(state.Code(), SearchState.PendingTag(pending)))
+            var code = state.Code();
+            byte tag = SearchState.PendingTag(pending);
+            long found = _seen.Find(code, tag, insert: true);
+            if (found < 0)
+                return (Outcome.Stopped, BudgetLimit.Memory);
+            byte flags = _seen.Flags(found);
+            if ((flags & TranspositionTable.Closed) != 0 || (flags & TranspositionTable.RoundMask) == round)
             {
-                case false:
-                    state.UndoTo(before);
-                    continue;
-                case null:
-                    return (SolveVerdict.Unknown, states, BudgetLimit.Memory);
+                // closed: nothing below; met in this round: on the path, or left open and so this parent too
+                if ((flags & (TranspositionTable.Closed | TranspositionTable.OnPath)) == 0)
+                    _frameCut[depth] = true;
+                state.UndoTo(before);
+                continue;
             }
-            states++;
-            if (states >= budget.MaxStates)
-                return (SolveVerdict.Unknown, states, BudgetLimit.States);
-            if (states % ClockEvery == 0)
+            _states++;
+            DebugCat[pending != 0 ? 5 + (pending & 7) : SearchState.Kind(move)]++;
+            if (_states >= budget.MaxStates)
+                return (Outcome.Stopped, BudgetLimit.States);
+            if (_states >= _nextClock)
             {
-                if (cancel.IsCancellationRequested)
-                    return (SolveVerdict.Unknown, states, BudgetLimit.Cancelled);
-                if (clock is not null && limit is { } max && clock.Now - started >= max)
-                    return (SolveVerdict.Unknown, states, BudgetLimit.Time);
+                _nextClock = _states + ClockEvery;
+                if (budget.Cancellation.IsCancellationRequested)
+                    return (Outcome.Stopped, BudgetLimit.Cancelled);
+                if (budget.Clock is { } clock && budget.TimeLimit is { } max && clock.Now - started >= max)
+                    return (Outcome.Stopped, BudgetLimit.Time);
             }
+            _seen.SetFlags(found, (byte)(TranspositionTable.OnPath | round));
+            long share = (long)((_frameLimit[depth] - _states) * Child);
             int end = _frameEnd[depth];
             depth++;
-            if (depth == _frameEnd.Length)
-                GrowFrames();
-            if (end + MaxMovesPerState > _moves.Length)
-                Array.Resize(ref _moves, _moves.Length * 2);
-            // the frame that undoes to "before" also removes the safe moves made after this move
-            _frameLog[depth] = before;
-            _frameNext[depth] = end;
-            _frameEnd[depth] = pending == SearchState.NoPending
-                ? state.Generate(_moves, end)
-                : Follow(state, pending, end);
+            Push(state, depth, code, tag, _states + Math.Max(share, 1), before, pending, end);
         }
-        return (SolveVerdict.Unwinnable, states, BudgetLimit.None);
+    }
+
+    private void Push(SearchState state, int depth, UInt128 code, byte tag, long limit, int log, int pending, int at = 0)
+    {
+        if (depth == _frameEnd.Length)
+            GrowFrames();
+        if (at + MaxMovesPerState > _moves.Length)
+            Array.Resize(ref _moves, _moves.Length * 2);
+        _frameCode[depth] = code;
+        _frameTag[depth] = tag;
+        _frameLimit[depth] = limit;
+        _frameCut[depth] = false;
+        // the frame undoes to the table before the move that led here, safe moves after it included
+        _frameLog[depth] = depth == 0 ? state.LogTop : log;
+        _frameNext[depth] = at;
+        _frameEnd[depth] = pending == SearchState.NoPending ? state.Generate(_moves, at) : Follow(state, pending, at);
     }
 
     /// <summary>Only the moves that answer the pending one.</summary>
     private int Follow(SearchState state, int pending, int start)
     {
         int end = state.Generate(_moves, start);
-        DebugPending++; DebugGenerated += end - start; DebugKinds[pending & 7]++;
         int kept = start;
         for (int i = start; i < end; i++)
         {
             if (state.Answers(pending, _moves[i]))
                 _moves[kept++] = _moves[i];
         }
-        DebugKept += kept - start;
         return kept;
     }
 
@@ -119,5 +173,9 @@ internal sealed class DepthFirstSearch
         Array.Resize(ref _frameEnd, size);
         Array.Resize(ref _frameNext, size);
         Array.Resize(ref _frameLog, size);
+        Array.Resize(ref _frameLimit, size);
+        Array.Resize(ref _frameCut, size);
+        Array.Resize(ref _frameCode, size);
+        Array.Resize(ref _frameTag, size);
     }
 }

@@ -17,7 +17,7 @@ internal sealed partial class SearchState
 
     public bool AutoFoundation = true;
     public static bool NoPartial, NoFoundDown; // DEBUG
-    public static Random? Shuffle; // DEBUG
+    public static Random? Shuffle; public static bool Lookahead; // DEBUG
 
     /// <summary>
     /// Whether a card may go up now and be left there: its suit is at rank - 1, both suits of the other colour
@@ -160,6 +160,8 @@ internal sealed partial class SearchState
             at = ToParents(buffer, at, move, Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), FoundationDownOrder);
         }
         Sort(buffer, start, at);
+        if (Lookahead)
+            ScoreOrder(buffer, start, at);
         if (Shuffle is not null)
         {
             for (int i = at - 1; i > start; i--)
@@ -210,6 +212,29 @@ internal sealed partial class SearchState
             at = ToParents(buffer, at, Encode(TalonToTableau, j, 0, 0, recycle), Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), TalonToTableauOrder);
         }
         return at;
+    }
+
+    private readonly long[] _scored = new long[512];
+
+    private void ScoreOrder(int[] buffer, int start, int end)
+    {
+        int n = end - start;
+        for (int i = 0; i < n; i++)
+        {
+            int move = buffer[start + i];
+            int before = LogTop;
+            Apply(move);
+            AutoMoves();
+            int score = -40 * FaceDownTotal + 4 * (Found[0] + Found[1] + Found[2] + Found[3]) - System.Numerics.BitOperations.PopCount(TalonMask);
+            UndoTo(before);
+            // stable: best score first, then the static order
+            _scored[i] = ((long)(100000 - score) << 40) | ((long)(move >> 24 & 127) << 32) | (uint)i;
+        }
+        Array.Sort(_scored, 0, n);
+        Span<int> copy = stackalloc int[n];
+        for (int i = 0; i < n; i++)
+            copy[i] = buffer[start + (int)(_scored[i] & 0xFFFFFFFF)];
+        copy.CopyTo(buffer.AsSpan(start, n));
     }
 
     private int ToParents(int[] buffer, int at, int move, int parentA, int parentB, int order)

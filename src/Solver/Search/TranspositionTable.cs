@@ -1,21 +1,26 @@
 namespace Solver.Search;
 
 /// <summary>
-/// The set of state codes already searched: open addressing with linear probing over 128-bit slots. A slot holds
-/// code + 1 with a generation number in its top four bits, so a new solve starts by bumping the generation rather
-/// than clearing the whole table (cleared only every 15th solve). The table doubles when three quarters full, up
-/// to a fixed ceiling.
+/// The states met in one solve: open addressing with linear probing over exact 128-bit state codes, a tag byte
+/// (what an in-between table waits for, 0 for nothing) and a flag byte per slot. A slot's code carries the solve's
+/// stamp in its top four bits, so a new solve starts by bumping the stamp instead of clearing the table (cleared
+/// every 15th solve). The table doubles when three quarters full, up to a fixed ceiling.
 /// </summary>
 internal sealed class TranspositionTable
 {
-    private const int GenerationShift = 124;
+    public const byte Closed = 0x80;
+    public const byte OnPath = 0x40;
+    public const byte RoundMask = 0x3F;
+
+    private const int StampShift = 124;
     private readonly int _maxLog2;
     private UInt128[] _slots;
     private byte[] _tags;
+    private byte[] _flags;
     private int _log2;
     private long _count;
     private long _growAt;
-    private uint _generation;
+    private uint _stamp;
 
     public TranspositionTable(int initialLog2, int maxLog2)
     {
@@ -23,6 +28,7 @@ internal sealed class TranspositionTable
         _log2 = initialLog2;
         _slots = new UInt128[1L << initialLog2];
         _tags = new byte[1L << initialLog2];
+        _flags = new byte[1L << initialLog2];
         _growAt = Capacity * 3 / 4;
     }
 
@@ -30,46 +36,50 @@ internal sealed class TranspositionTable
 
     public long Capacity => 1L << _log2;
 
-    public long Bytes => Capacity * 17;
+    public long Bytes => Capacity * 18;
 
     public void Reset()
     {
-        _generation++;
-        if (_generation == 16)
+        _stamp++;
+        if (_stamp == 16)
         {
             Array.Clear(_slots);
-            _generation = 1;
+            _stamp = 1;
         }
         _count = 0;
     }
 
-    /// <summary>
-    /// True when the code (with its tag: what the table still waits for, 0 for nothing) was new and is now stored;
-    /// false when it was there. Null when the table is full.
-    /// </summary>
-    public bool? Add(UInt128 code, byte tag)
+    /// <summary>The slot of the code with its tag; a new one (flags 0) is made when asked. -1 when absent and not made, or the table is full.</summary>
+    public long Find(UInt128 code, byte tag, bool insert)
     {
-        if (_count >= _growAt && !Grow())
-            return null;
-        UInt128 stored = (code + 1) | (UInt128)_generation << GenerationShift;
+        if (insert && _count >= _growAt && !Grow())
+            insert = false;
+        UInt128 stored = (code + 1) | (UInt128)_stamp << StampShift;
         var slots = _slots;
         long mask = slots.Length - 1;
         long i = Home(code, tag);
         while (true)
         {
             UInt128 slot = slots[i];
-            if ((uint)(slot >> GenerationShift) != _generation)
+            if ((uint)(slot >> StampShift) != _stamp)
             {
+                if (!insert)
+                    return -1;
                 slots[i] = stored;
                 _tags[i] = tag;
+                _flags[i] = 0;
                 _count++;
-                return true;
+                return i;
             }
             if (slot == stored && _tags[i] == tag)
-                return false;
+                return i;
             i = (i + 1) & mask;
         }
     }
+
+    public byte Flags(long slot) => _flags[slot];
+
+    public void SetFlags(long slot, byte flags) => _flags[slot] = flags;
 
     private long Home(UInt128 code, byte tag)
     {
@@ -85,22 +95,25 @@ internal sealed class TranspositionTable
             return false;
         var old = _slots;
         var oldTags = _tags;
+        var oldFlags = _flags;
         _log2++;
         _slots = new UInt128[1L << _log2];
         _tags = new byte[1L << _log2];
+        _flags = new byte[1L << _log2];
         _growAt = Capacity * 3 / 4;
         long mask = _slots.Length - 1;
         for (long k = 0; k < old.Length; k++)
         {
             var slot = old[k];
-            if ((uint)(slot >> GenerationShift) != _generation)
+            if ((uint)(slot >> StampShift) != _stamp)
                 continue;
-            UInt128 code = (slot & ((UInt128.One << GenerationShift) - 1)) - 1;
+            UInt128 code = (slot & ((UInt128.One << StampShift) - 1)) - 1;
             long i = Home(code, oldTags[k]);
-            while ((uint)(_slots[i] >> GenerationShift) == _generation)
+            while ((uint)(_slots[i] >> StampShift) == _stamp)
                 i = (i + 1) & mask;
             _slots[i] = slot;
             _tags[i] = oldTags[k];
+            _flags[i] = oldFlags[k];
         }
         return true;
     }
