@@ -2,8 +2,8 @@ namespace Solver.Search;
 
 /// <summary>
 /// Depth-first search over canonical states with a transposition table, on one mutable table with make/undo, in
-/// rounds of doubling budget. Within a round each move's subtree gets half of what its parent has left, so a wrong
-/// early choice costs a bounded share before the alternatives are tried. A subtree searched to the end without
+/// rounds of growing budget (eight times the last). Within a round each move's subtree gets nine tenths of what its
+/// parent has left, so a wrong early choice costs a bounded share before the alternatives are tried. A subtree searched to the end without
 /// reaching its budget is marked closed (no win below it) and is never searched again; cut subtrees stay open for
 /// the next round. So unwinnable proofs lose little to the rounds, and easy wins behind a bad first line are found
 /// quickly. Buffers are kept between solves and only grow: the search loop allocates nothing.
@@ -12,7 +12,8 @@ internal sealed class DepthFirstSearch
 {
     private const int MaxMovesPerState = 512;
     private const int ClockEvery = 4096;
-    public static long FirstRound = 512; public static double Growth = 2, Child = 0.5; // DEBUG
+    private const long FirstRound = 512;
+    private const long RoundGrowth = 8;
 
     private readonly TranspositionTable _seen;
     private int[] _moves = new int[1 << 16];
@@ -24,7 +25,6 @@ internal sealed class DepthFirstSearch
     private UInt128[] _frameCode = new UInt128[1024];
     private byte[] _frameTag = new byte[1024];
     private long _states;
-    public static long[] DebugCat = new long[10]; // DEBUG
     private long _nextClock;
 
     public DepthFirstSearch(int initialTableLog2, int maxTableLog2)
@@ -50,7 +50,9 @@ internal sealed class DepthFirstSearch
         _states = 1;
         for (int round = 1; ; round++)
         {
-            long share = (long)Math.Min(FirstRound * Math.Pow(Growth, round - 1), 1e15);
+            long share = FirstRound;
+            for (int k = 1; k < round && share < 1L << 56; k++)
+                share *= RoundGrowth;
             var (outcome, stop) = Round(state, budget, started, root, (byte)(round % 63 + 1), _states + share);
             if (outcome != Outcome.Cut)
             {
@@ -119,7 +121,6 @@ internal sealed class DepthFirstSearch
                 continue;
             }
             _states++;
-            DebugCat[pending != 0 ? 5 + (pending & 7) : SearchState.Kind(move)]++;
             if (_states >= budget.MaxStates)
                 return (Outcome.Stopped, BudgetLimit.States);
             if (_states >= _nextClock)
@@ -131,7 +132,9 @@ internal sealed class DepthFirstSearch
                     return (Outcome.Stopped, BudgetLimit.Time);
             }
             _seen.SetFlags(found, (byte)(TranspositionTable.OnPath | round));
-            long share = (long)((_frameLimit[depth] - _states) * Child);
+            // nine tenths of what is left: close to a plain depth-first search, yet a first line that goes
+            // nowhere is cut before its budget is all spent
+            long share = (_frameLimit[depth] - _states) / 10 * 9;
             int end = _frameEnd[depth];
             depth++;
             Push(state, depth, code, tag, _states + Math.Max(share, 1), before, pending, end);

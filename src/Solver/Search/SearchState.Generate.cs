@@ -7,17 +7,15 @@ internal sealed partial class SearchState
 {
     // ordering: turning up face-down cards first (deeper piles first), then foundation and talon plays,
     // then moves that only rearrange the table
-    public static int TurnUpToFoundation = 0;
-    public static int TalonToFoundationOrder = 8;
-    public static int ToFoundationOrder = 9;
-    public static int TalonToTableauOrder = 10;
-    public static int EmptyingOrder = 11;
-    public static int PartialRunOrder = 12;
-    public static int FoundationDownOrder = 13;
+    private const int TurnUpToFoundation = 0;
+    private const int TalonToFoundationOrder = 8;
+    private const int ToFoundationOrder = 9;
+    private const int TalonToTableauOrder = 10;
+    private const int EmptyingOrder = 11;
+    private const int PartialRunOrder = 12;
+    private const int FoundationDownOrder = 13;
 
     public bool AutoFoundation = true;
-    public static bool NoPartial, NoFoundDown; // DEBUG
-    public static Random? Shuffle; public static bool Lookahead; // DEBUG
 
     /// <summary>
     /// Whether a card may go up now and be left there: its suit is at rank - 1, both suits of the other colour
@@ -128,7 +126,6 @@ internal sealed partial class SearchState
                 int parentA = Cards.Of(s ^ 1, r + 1), parentB = Cards.Of(s ^ 3, r + 1);
                 if (!IsTableauTop(parentA) && !IsTableauTop(parentB))
                     continue;
-                if (i > down && NoPartial) continue;
                 if (i > down && PrunePartialRuns && !PartialRunHasUse(x, Card[basis + i - 1], emptyCount))
                     continue;
                 if (i == 0 && PruneEmptying && !EmptyingHasUse(emptyCount))
@@ -149,7 +146,6 @@ internal sealed partial class SearchState
                 continue;
             if (PruneFoundationDown && !FoundationDownHasUse(c))
                 continue;
-            if (NoFoundDown) continue;
             int move = Encode(FoundationToTableau, s, 0, 0, false);
             if (r == 13)
             {
@@ -160,16 +156,6 @@ internal sealed partial class SearchState
             at = ToParents(buffer, at, move, Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), FoundationDownOrder);
         }
         Sort(buffer, start, at);
-        if (Lookahead)
-            ScoreOrder(buffer, start, at);
-        if (Shuffle is not null)
-        {
-            for (int i = at - 1; i > start; i--)
-            {
-                int j = start + Shuffle.Next(i - start + 1);
-                (buffer[i], buffer[j]) = (buffer[j], buffer[i]);
-            }
-        }
         return at;
     }
 
@@ -212,29 +198,6 @@ internal sealed partial class SearchState
             at = ToParents(buffer, at, Encode(TalonToTableau, j, 0, 0, recycle), Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), TalonToTableauOrder);
         }
         return at;
-    }
-
-    private readonly long[] _scored = new long[512];
-
-    private void ScoreOrder(int[] buffer, int start, int end)
-    {
-        int n = end - start;
-        for (int i = 0; i < n; i++)
-        {
-            int move = buffer[start + i];
-            int before = LogTop;
-            Apply(move);
-            AutoMoves();
-            int score = -40 * FaceDownTotal + 4 * (Found[0] + Found[1] + Found[2] + Found[3]) - System.Numerics.BitOperations.PopCount(TalonMask);
-            UndoTo(before);
-            // stable: best score first, then the static order
-            _scored[i] = ((long)(100000 - score) << 40) | ((long)(move >> 24 & 127) << 32) | (uint)i;
-        }
-        Array.Sort(_scored, 0, n);
-        Span<int> copy = stackalloc int[n];
-        for (int i = 0; i < n; i++)
-            copy[i] = buffer[start + (int)(_scored[i] & 0xFFFFFFFF)];
-        copy.CopyTo(buffer.AsSpan(start, n));
     }
 
     private int ToParents(int[] buffer, int at, int move, int parentA, int parentB, int order)

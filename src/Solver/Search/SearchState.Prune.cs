@@ -23,9 +23,8 @@ internal sealed partial class SearchState
     /// parents are y, covered by x, and y's twin, uncovered. So it would come from a pile's bottom, the talon or a
     /// foundation.)
     /// </summary>
-    public static bool NoSwap; // DEBUG
     public bool PartialRunHasUse(int x, int y, int empties) =>
-        CanGoUp(y) || (!NoSwap && CanArrive(Cards.Of(x / 13 ^ 2, x % 13 + 1), empties));
+        CanGoUp(y) || CanArrive(Cards.Of(x / 13 ^ 2, x % 13 + 1), empties);
 
     /// <summary>
     /// Taking f down is worth it only if right after it one of its children can come onto it, or the card under
