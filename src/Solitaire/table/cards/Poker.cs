@@ -1,0 +1,152 @@
+using System.Numerics;
+using Engine.Tweens;
+using Engine.UI;
+
+/// <summary>
+/// One of the 52 cards. Its identity <see cref="index"/> gives suit and rank; its body is either the face of the
+/// current card-face theme (blank face, rank, small suit and centre picture) or the chosen card back.
+/// The marks are siblings of the body, so the body's scale does not reach them.
+/// </summary>
+public class Poker : Card
+{
+    /// <summary>a back narrower than this many pixels is drawn at 1.5 times its size.</summary>
+    private const int FullSizeBackPixels = 120;
+
+    private static readonly Vector3 FaceScale = new(1.5f, 1.5f, 1);
+
+    public int index;
+    public PokerSuit pokerSuit;
+    public int pokerNumber;
+    public bool isFace;
+    public Image? number_image;
+    public Image? small_suit_image;
+    public Image? big_suit_image;
+    public Image? background_image;
+    public bool isFliping;
+    public bool isShaking;
+
+    /// <summary>hearts and diamonds: the odd suits.</summary>
+    public bool IsRed => (int)pokerSuit % 2 == 1;
+
+    /// <summary>gives the card an identity; suit and rank always follow it.</summary>
+    public void SetIdentity(int identity)
+    {
+        index = identity;
+        DeriveSuitAndNumber();
+    }
+
+    public void SetThreeIndex(int parentIndex, int childIndex, int currentIndex)
+    {
+        parent_index = parentIndex;
+        child_index = childIndex;
+        current_Stack_index_i = currentIndex;
+    }
+
+    public void SetThreeIndex(int parentIndex, int currentIndex)
+    {
+        parent_index = parentIndex;
+        current_Stack_index_i = currentIndex;
+    }
+
+    /// <summary>derives suit and rank from the identity, then draws the face or the back.</summary>
+    public void Set_Poker_Face_Texture()
+    {
+        DeriveSuitAndNumber();
+        if (isFace) SetFace_Texture();
+        else SetBlack_Texture();
+    }
+
+    private void DeriveSuitAndNumber()
+    {
+        if (index < 0 || index > 51) return;
+        pokerSuit = (PokerSuit)(index / 13);
+        pokerNumber = index % 13 + 1;
+    }
+
+    public void SetFace_Texture()
+    {
+        var theme = PokerThemeConfig.Get();
+        SetMarksActive(theme != null);
+        if (background_image != null)
+        {
+            background_image.Transform.LocalScale = FaceScale;
+            background_image.Sprite = theme?.GetPokerBackground();
+            if (background_image.Sprite != null) background_image.SetNativeSize();
+            // without a theme the body is a plain card of the right size
+            else if (background_image.RectTransform is { } rt) rt.SizeDelta = new Vector2(GameConfig.Poker_Width, GameConfig.Poker_Height) / FaceScale.X;
+        }
+
+        if (theme == null) return;
+        Place(number_image, theme.GetLeftTop(index), theme.GetLeftTopPos(index));
+        if (number_image != null) number_image.Color = IsRed ? theme.GetRedColor() : theme.GetBlackColor();
+        Place(small_suit_image, theme.GetRightTop(index), theme.GetRightTopPos(index));
+        Place(big_suit_image, theme.GetCenterSprite(index), theme.GetCenterPos(index));
+    }
+
+    private static void Place(Image? image, Engine.Graphics.Sprite? sprite, Vector3 position)
+    {
+        if (image == null) return;
+        image.Sprite = sprite;
+        image.SetNativeSize();
+        image.Transform.LocalPosition = position;
+    }
+
+    public void SetBlack_Texture()
+    {
+        SetMarksActive(false);
+        if (background_image == null) return;
+        var sprite = GameConfig.CardBackgroundSprite;
+        background_image.Sprite = sprite;
+        if (sprite == null) return;
+        background_image.Transform.LocalScale = sprite.Rect.width >= FullSizeBackPixels ? Vector3.One : FaceScale;
+        background_image.SetNativeSize();
+    }
+
+    private void SetMarksActive(bool active)
+    {
+        number_image?.GameObject.SetActive(active);
+        small_suit_image?.GameObject.SetActive(active);
+        big_suit_image?.GameObject.SetActive(active);
+    }
+
+    /// <summary>turns a face-down card face up: narrows it, draws the face, widens it again.</summary>
+    public void FlipPoker()
+    {
+        if (isFace) return;
+        isFliping = true;
+        isFace = true;
+        var world = GameObject.World;
+        world.Tweens.Sequence()
+            .Append(Transform.ScaleXTo(0.2f, 0.1f))
+            .AppendCallback(Set_Poker_Face_Texture)
+            .Append(Transform.ScaleXTo(1f, 0.1f))
+            .SetTarget(this)
+            // also when a new deal stops every animation: the card must not stay blocked
+            .OnKill(() => isFliping = false);
+    }
+
+    /// <summary>the refusal: a short shake that ends exactly where it started.</summary>
+    public void ShakePoker()
+    {
+        if (isShaking) return;
+        isShaking = true;
+        var rest = Transform.LocalPosition;
+        Transform.ShakePosition(0.1f, 20f, 50, 90f, false, true)
+            .OnKill(() =>
+            {
+                if (!IsDestroyed) Transform.LocalPosition = rest;
+                isShaking = false;
+            });
+    }
+
+    /// <summary>clears the animation flags and shape after every animation was stopped (a new deal).</summary>
+    public void ResetAnimationState()
+    {
+        isFliping = false;
+        isShaking = false;
+        Transform.LocalScale = Vector3.One;
+        Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    public override string ToString() => $"{Name} ({pokerNumber}{pokerSuit}, pile {current_Stack_index_i})";
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.Widgets;
+using Velloran.ScenesManager;
+
+/// <summary>
+/// The card table: the one base screen. It owns the 13 pile bases and the 52 cards, deals, takes the player's
+/// taps and drags, moves cards through one move routine and saves the table into the game record at the save
+/// points. Split by concern: piles (chain walking), deal, stock, moves, pointer, layout, save, score.
+/// </summary>
+public partial class GameControl : BaseScene
+{
+    /// <summary>seconds of play after which the piano notes start again from the lowest.</summary>
+    public const float Piano_Sound_Interrupt_Time = 5f;
+
+    private static GameControl? gameControl;
+
+    static GameControl() => ProcessState.Register(static () => gameControl = null);
+
+    // ---- set by the table template -----------------------------------------------------------
+
+    /// <summary>the 13 pile bases in pile-number order.</summary>
+    public List<Poker_Stack> poker_Stack_List = [];
+
+    /// <summary>the layer the cards fly in; offsets and targets are in its units.</summary>
+    public RectTransform? poker_parent;
+
+    public Canvas? mainCanvas;
+
+    public Image? Background_Image;
+
+    /// <summary>the place of the status bar (score, moves, time).</summary>
+    public RectTransform? tipInformationManager;
+
+    /// <summary>the place of the bottom button bar.</summary>
+    public RectTransform? dibu_object;
+
+    /// <summary>the recycle button; it lies on the stock base under the stock's cards.</summary>
+    public Button? reFlop_Button;
+
+    /// <summary>the auto-collect button, hidden at every deal.</summary>
+    public Button? Auto_Win_Button;
+
+    /// <summary>false on the wide landscape table: long tableau piles are compressed there.</summary>
+    public bool isVertical = true;
+
+    // ---- run time ----------------------------------------------------------------------------
+
+    /// <summary>the 52 cards; a card's position here is its handle everywhere.</summary>
+    public List<Poker> poker_List = [];
+
+    public Poker? drag_object;
+
+    /// <summary>world position of the dragged card when its drag started.</summary>
+    public Vector3 drag_Poker_Init_Position;
+
+    public bool isDragingPoker;
+
+    /// <summary>cards in flight; no input is taken while any flies.</summary>
+    public int move_Count;
+
+    /// <summary>auto-collect moves queued and not landed yet.</summary>
+    public int auto_count;
+
+    public float piano_sound_time = Piano_Sound_Interrupt_Time;
+
+    public int piano_sound_current_number;
+
+    /// <summary>the table on screen, or null.</summary>
+    public static GameControl? Get() => gameControl.IsAlive() ? gameControl : null;
+
+    private static GameData Data => GameData.CurrentGameData;
+
+    private static SettingData Settings => Data.Settings;
+
+    protected override void BaseStart()
+    {
+        gameControl = this;
+        // the saved card back and table background are applied by the table themes (a later stage);
+        // until then the packaged back is drawn (GameConfig.CardBackgroundSprite)
+        InitGame();
+    }
+
+    protected override void BaseDestroy()
+    {
+        if (gameControl == this) gameControl = null;
+    }
+
+    protected override void Update()
+    {
+        if (Data.gameState == GameState.Gaming) RunPianoCountdown(GameObject.World.Clock.DeltaTime);
+        if (GameObject.World.Input.GetKeyDown(Key.Space) && IsFrontScreen()) DrawFromKeyboard();
+    }
+
+    /// <summary>no popup covers the table.</summary>
+    private bool IsFrontScreen()
+    {
+        var top = MySceneManager.Get().GetTopScene();
+        return top == null || top == this;
+    }
+
+    // ---- save points -------------------------------------------------------------------------
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        // resuming only refreshes the game-type label, which arrives with the status bar
+        if (!paused) return;
+        PointerEndDelegate();
+        // the daily-challenge record is saved first here once it exists
+        Poker_Save();
+        // reminders are rescheduled here once notifications exist
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (focused) return;
+        PointerEndDelegate();
+        Poker_Save();
+        // the daily-challenge record and the reminders follow here once they exist
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        PointerEndDelegate();
+        Poker_Save();
+        // the daily-challenge record and the reminders follow here once they exist
+    }
+}

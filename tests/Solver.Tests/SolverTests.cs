@@ -1,0 +1,169 @@
+using System.Globalization;
+using Solver;
+
+namespace Solver.Tests;
+
+public class SolverTests
+{
+    private static readonly KlondikeSolver Solver = new();
+
+    public static TheoryData<int, int, string, string> ReferenceSample()
+    {
+        var data = new TheoryData<int, int, string, string>();
+        foreach (var line in File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Fixtures", "reference-sample.csv")))
+        {
+            if (line.StartsWith('#') || line.StartsWith("deal", StringComparison.Ordinal))
+                continue;
+            var parts = line.Split(',');
+            data.Add(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), parts[2], parts[3]);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ReferenceSample))]
+    public void Verdicts_agree_with_the_reference_and_wins_replay(int deal, int draw, string expected, string cards)
+    {
+        var arrangement = cards.Split(' ').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray();
+        var rules = new SolverRules(draw);
+
+        var result = new KlondikeSolver().Solve(arrangement, rules, SolveBudget.States(400_000));
+
+        Assert.Equal(expected, result.Verdict switch
+        {
+            SolveVerdict.Winnable => "winnable",
+            SolveVerdict.Unwinnable => "unwinnable",
+            _ => $"undecided (deal {deal})",
+        });
+        if (result.IsWinnable)
+            Assert.True(SolutionReplayer.Replay(arrangement, rules, result.Moves).Won);
+    }
+
+    [Fact]
+    public void Every_winning_line_replays_to_a_win_through_the_game_rules()
+    {
+        int wins = 0;
+        for (ulong seed = 1000; seed < 1060; seed++)
+        {
+            var deal = DealGenerator.Create(seed);
+            foreach (var rules in new[] { SolverRules.DrawOne, SolverRules.DrawThree, SolverRules.Vegas(3) })
+            {
+                var result = Solver.Solve(deal, rules, SolveBudget.States(20_000));
+                if (!result.IsWinnable)
+                    continue;
+                wins++;
+                var replay = SolutionReplayer.Replay(deal, rules, result.Moves);
+                Assert.True(replay.Won, $"seed {seed}, {rules}: {replay.Error ?? "not won at the end"}");
+            }
+        }
+        Assert.True(wins > 100, $"only {wins} wins to check");
+    }
+
+    [Fact]
+    public void A_deal_winnable_with_unlimited_passes_can_be_lost_with_the_vegas_pass_limit()
+    {
+        // deal 48 of the benchmark
+        int[] deal = [21, 24, 2, 50, 18, 10, 20, 7, 33, 11, 13, 6, 49, 15, 1, 41, 34, 5, 3, 38, 4, 43, 19, 42, 29, 40, 17, 36, 37, 44, 46, 9, 12, 47, 22, 39, 27, 51, 23, 16, 32, 31, 45, 35, 26, 14, 30, 8, 48, 0, 28, 25];
+        foreach (int draw in new[] { 1, 3 })
+        {
+            var open = Solver.Solve(deal, new SolverRules(draw), SolveBudget.States(100_000));
+            var vegas = Solver.Solve(deal, SolverRules.Vegas(draw), SolveBudget.States(100_000));
+
+            Assert.Equal(SolveVerdict.Winnable, open.Verdict);
+            Assert.Equal(SolveVerdict.Unwinnable, vegas.Verdict);
+        }
+    }
+
+    [Fact]
+    public void A_vegas_line_never_turns_the_waste_over_more_often_than_allowed()
+    {
+        int checkedLines = 0;
+        for (ulong seed = 2000; seed < 2040; seed++)
+        {
+            var deal = DealGenerator.Create(seed);
+            var result = Solver.Solve(deal, SolverRules.Vegas(3), SolveBudget.States(20_000));
+            if (!result.IsWinnable)
+                continue;
+            checkedLines++;
+            Assert.True(result.Moves.Count(m => m.Kind == MoveKind.Recycle) <= 2);
+            Assert.True(SolutionReplayer.Replay(deal, SolverRules.Vegas(3), result.Moves).Won);
+        }
+        Assert.True(checkedLines > 5);
+    }
+
+    [Fact]
+    public void A_state_budget_ends_the_search_as_unknown()
+    {
+        var result = Solver.Solve(DealGenerator.Create(7), SolverRules.DrawThree, SolveBudget.States(3));
+
+        Assert.Equal(SolveVerdict.Unknown, result.Verdict);
+        Assert.Equal(BudgetLimit.States, result.StoppedBy);
+        Assert.Empty(result.Moves);
+    }
+
+    [Fact]
+    public void A_time_budget_is_read_from_the_given_clock()
+    {
+        var clock = new SteppingClock(TimeSpan.FromSeconds(1));
+        // deal 5 of the benchmark: unwinnable in draw one, with a large search
+        int[] deal = [22, 46, 19, 25, 2, 14, 27, 20, 24, 3, 6, 51, 49, 32, 28, 26, 9, 38, 16, 41, 43, 23, 12, 1, 47, 35, 5, 8, 13, 45, 18, 48, 17, 39, 37, 44, 31, 21, 7, 0, 33, 29, 15, 34, 4, 10, 42, 50, 40, 36, 30, 11];
+
+        var result = Solver.Solve(deal, SolverRules.DrawOne, SolveBudget.Time(TimeSpan.FromSeconds(3), clock));
+
+        Assert.Equal(SolveVerdict.Unknown, result.Verdict);
+        Assert.Equal(BudgetLimit.Time, result.StoppedBy);
+        Assert.True(clock.Reads >= 3);
+    }
+
+    [Fact]
+    public void A_cancelled_solve_ends_as_unknown()
+    {
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+
+        var result = Solver.Solve(DealGenerator.Create(11), SolverRules.DrawOne, new SolveBudget(long.MaxValue, cancellation: cancel.Token));
+
+        Assert.True(result.Verdict == SolveVerdict.Unknown ? result.StoppedBy == BudgetLimit.Cancelled : result.States < 4096);
+    }
+
+    [Fact]
+    public void A_table_that_cannot_grow_ends_the_search_as_unknown()
+    {
+        var small = new KlondikeSolver(new SolverOptions { InitialTableLog2 = 10, MaxTableLog2 = 10 });
+
+        var result = small.Solve(DealGenerator.Create(5), SolverRules.DrawThree, SolveBudget.States(1_000_000));
+
+        Assert.True(result.Verdict != SolveVerdict.Unknown || result.StoppedBy == BudgetLimit.Memory);
+        Assert.True(result.States <= 1024);
+    }
+
+    [Fact]
+    public void A_table_already_won_or_collectable_is_winnable_at_once()
+    {
+        var position = TableText.Parse("""
+            foundations: S10 H13 C13 D13
+            t0: KS QS JS
+            """);
+
+        var result = Solver.Solve(position, SolverRules.DrawOne, SolveBudget.States(10));
+
+        Assert.Equal(SolveVerdict.Winnable, result.Verdict);
+        Assert.Equal(["JS 6->0", "QS 6->0", "KS 6->0"], result.Moves.Select(m => m.ToString()));
+    }
+
+    private sealed class SteppingClock(TimeSpan step) : ISolverClock
+    {
+        private TimeSpan _now;
+
+        public int Reads { get; private set; }
+
+        public TimeSpan Now
+        {
+            get
+            {
+                Reads++;
+                return _now += step;
+            }
+        }
+    }
+}
