@@ -24,7 +24,7 @@ public sealed record SolverOptions
     public int InitialTableLog2 { get; init; } = 16;
 
     /// <summary>…and doubles up to 2^n slots; a search that needs more ends as unknown.</summary>
-    public int MaxTableLog2 { get; init; } = 27;
+    public int MaxTableLog2 { get; init; } = 26;
 }
 
 /// <summary>

@@ -101,18 +101,19 @@ public class SolverTests
         Assert.Empty(result.Moves);
     }
 
+    // deal 5 of the benchmark: unwinnable in draw one, after a search of well over 100,000 states
+    private static readonly int[] LongSearch = [22, 46, 19, 25, 2, 14, 27, 20, 24, 3, 6, 51, 49, 32, 28, 26, 9, 38, 16, 41, 43, 23, 12, 1, 47, 35, 5, 8, 13, 45, 18, 48, 17, 39, 37, 44, 31, 21, 7, 0, 33, 29, 15, 34, 4, 10, 42, 50, 40, 36, 30, 11];
+
     [Fact]
     public void A_time_budget_is_read_from_the_given_clock()
     {
         var clock = new SteppingClock(TimeSpan.FromSeconds(1));
-        // deal 5 of the benchmark: unwinnable in draw one, with a large search
-        int[] deal = [22, 46, 19, 25, 2, 14, 27, 20, 24, 3, 6, 51, 49, 32, 28, 26, 9, 38, 16, 41, 43, 23, 12, 1, 47, 35, 5, 8, 13, 45, 18, 48, 17, 39, 37, 44, 31, 21, 7, 0, 33, 29, 15, 34, 4, 10, 42, 50, 40, 36, 30, 11];
 
-        var result = Solver.Solve(deal, SolverRules.DrawOne, SolveBudget.Time(TimeSpan.FromSeconds(3), clock));
+        var result = Solver.Solve(LongSearch, SolverRules.DrawOne, SolveBudget.Time(TimeSpan.FromSeconds(3), clock));
 
         Assert.Equal(SolveVerdict.Unknown, result.Verdict);
         Assert.Equal(BudgetLimit.Time, result.StoppedBy);
-        Assert.True(clock.Reads >= 3);
+        Assert.Equal(4, clock.Reads);
     }
 
     [Fact]
@@ -121,9 +122,10 @@ public class SolverTests
         using var cancel = new CancellationTokenSource();
         cancel.Cancel();
 
-        var result = Solver.Solve(DealGenerator.Create(11), SolverRules.DrawOne, new SolveBudget(long.MaxValue, cancellation: cancel.Token));
+        var result = Solver.Solve(LongSearch, SolverRules.DrawOne, new SolveBudget(long.MaxValue, cancellation: cancel.Token));
 
-        Assert.True(result.Verdict == SolveVerdict.Unknown ? result.StoppedBy == BudgetLimit.Cancelled : result.States < 4096);
+        Assert.Equal(SolveVerdict.Unknown, result.Verdict);
+        Assert.Equal(BudgetLimit.Cancelled, result.StoppedBy);
     }
 
     [Fact]
@@ -131,24 +133,43 @@ public class SolverTests
     {
         var small = new KlondikeSolver(new SolverOptions { InitialTableLog2 = 10, MaxTableLog2 = 10 });
 
-        var result = small.Solve(DealGenerator.Create(5), SolverRules.DrawThree, SolveBudget.States(1_000_000));
+        var result = small.Solve(LongSearch, SolverRules.DrawOne, SolveBudget.States(1_000_000));
 
-        Assert.True(result.Verdict != SolveVerdict.Unknown || result.StoppedBy == BudgetLimit.Memory);
-        Assert.True(result.States <= 1024);
+        Assert.Equal(SolveVerdict.Unknown, result.Verdict);
+        Assert.Equal(BudgetLimit.Memory, result.StoppedBy);
     }
 
     [Fact]
-    public void A_table_already_won_or_collectable_is_winnable_at_once()
+    public void A_solver_gives_the_same_answer_when_used_again()
+    {
+        var deal = DealGenerator.Create(31);
+        var first = Solver.Solve(deal, SolverRules.DrawThree, SolveBudget.States(50_000));
+        for (int k = 0; k < 20; k++)
+            Solver.Solve(DealGenerator.Create((ulong)k), SolverRules.DrawOne, SolveBudget.States(2_000));
+
+        var again = Solver.Solve(deal, SolverRules.DrawThree, SolveBudget.States(50_000));
+
+        Assert.Equal(first.Verdict, again.Verdict);
+        Assert.Equal(first.States, again.States);
+        Assert.Equal(first.Moves, again.Moves);
+    }
+
+    [Fact]
+    public void A_table_with_nothing_face_down_and_no_talon_is_played_out_at_once()
     {
         var position = TableText.Parse("""
-            foundations: S10 H13 C13 D13
-            t0: KS QS JS
+            foundations: S10 H11 C13 D13
+            t0: KS QH JS
+            t1: QS
+            t2: KH
             """);
 
         var result = Solver.Solve(position, SolverRules.DrawOne, SolveBudget.States(10));
 
         Assert.Equal(SolveVerdict.Winnable, result.Verdict);
-        Assert.Equal(["JS 6->0", "QS 6->0", "KS 6->0"], result.Moves.Select(m => m.ToString()));
+        Assert.Equal(5, result.Moves.Count);
+        Assert.All(result.Moves, m => Assert.True(Piles.IsFoundation(m.To)));
+        Assert.True(SolutionReplayer.Replay(position, SolverRules.DrawOne, result.Moves).Won);
     }
 
     private sealed class SteppingClock(TimeSpan step) : ISolverClock

@@ -44,35 +44,39 @@ internal sealed partial class SearchState
         do
         {
             moved = false;
-            for (int p = 0; p < TableauPiles; p++)
+            // only the next card of each suit can go up
+            for (int s = 0; s < 4; s++)
             {
-                if (Len[p] > 0 && IsSafeUp(Top(p)))
+                int r = Found[s];
+                if (r == 13)
+                    continue;
+                int c = s * 13 + r;
+                if (!IsSafeUp(c))
+                    continue;
+                int w = Where[c];
+                if (w >= 0)
                 {
-                    ToFoundation(p);
-                    moved = true;
-                }
-            }
-            if (TalonAlwaysReachable)
-            {
-                // every talon card can be brought up again, so any safe one goes (the waste is left as it was:
-                // the talon can be turned round back to it, and where the waste ends is not part of the state)
-                for (uint m = TalonMask; m != 0; m &= m - 1)
-                {
-                    int j = BitOperations.TrailingZeroCount(m);
-                    if (IsSafeUp(Talon[j]))
+                    if ((w & (Slots - 1)) == Len[w >> 5] - 1)
                     {
-                        TalonUp(j, false, keepCursor: true);
+                        ToFoundation(w >> 5);
                         moved = true;
                     }
                 }
-            }
-            else if (DrawCount == 1)
-            {
-                int j = WasteTopIndex();
-                if (j >= 0 && IsSafeUp(Talon[j]))
+                else if (w == InTalon)
                 {
-                    TalonUp(j, false);
-                    moved = true;
+                    int j = TalonIndex[c];
+                    if (TalonAlwaysReachable)
+                    {
+                        // any talon card can be brought up again, so it goes; the waste is left as it was (the
+                        // talon can be turned round back to it, and where the waste ends is not in the state)
+                        TalonUp(j, false, keepCursor: true);
+                        moved = true;
+                    }
+                    else if (DrawCount == 1 && j == WasteTopIndex())
+                    {
+                        TalonUp(j, false);
+                        moved = true;
+                    }
                 }
             }
         }
@@ -88,6 +92,8 @@ internal sealed partial class SearchState
     /// <summary>Writes the moves of this table into <paramref name="buffer"/> from <paramref name="at"/>, best first; returns the end.</summary>
     public int Generate(int[] buffer, int at)
     {
+        // the use checks are pure functions of this table: remember them for this generation only
+        _memoStamp += 2;
         int start = at;
         int empty = -1, emptyCount = 0;
         for (int q = TableauPiles - 1; q >= 0; q--)

@@ -30,7 +30,22 @@ internal sealed partial class SearchState
     /// Taking f down is worth it only if right after it one of its children can come onto it, or the card under
     /// f can come down to some use.
     /// </summary>
+    // memo of the two recursive checks within one generation: stamp + 1 for "yes", stamp for "no"
+    private int _memoStamp = 2;
+    private readonly int[] _memoFoundation = new int[Cards.Count];
+    private readonly int[] _memoTalon = new int[Cards.Count * 9];
+
     public bool FoundationDownHasUse(int f)
+    {
+        int seen = _memoFoundation[f];
+        if (seen >= _memoStamp)
+            return seen > _memoStamp;
+        bool use = FoundationDownUse(f);
+        _memoFoundation[f] = _memoStamp + (use ? 1 : 0);
+        return use;
+    }
+
+    private bool FoundationDownUse(int f)
     {
         int s = f / 13, r = f % 13 + 1;
         if (r == 1)
@@ -50,6 +65,17 @@ internal sealed partial class SearchState
     /// than later straight to its foundation only helps when a card can then come onto it.
     /// </summary>
     public bool TalonDownHasUse(int c, int empties)
+    {
+        int key = c * 9 + Math.Clamp(empties + 1, 0, 8);
+        int seen = _memoTalon[key];
+        if (seen >= _memoStamp)
+            return seen > _memoStamp;
+        bool use = TalonDownUse(c, empties);
+        _memoTalon[key] = _memoStamp + (use ? 1 : 0);
+        return use;
+    }
+
+    private bool TalonDownUse(int c, int empties)
     {
         int s = c / 13, r = c % 13 + 1;
         if (r == 1)

@@ -16,10 +16,10 @@ internal sealed partial class SearchState
     public const int OnFoundation = -1;
     public const int InTalon = -2;
 
-    // tableau
+    // tableau; Down has a spare eighth slot that stays 0 (see Digit4)
     public readonly int[] Card = new int[TableauPiles * Slots];
     public readonly int[] Len = new int[TableauPiles];
-    public readonly int[] Down = new int[TableauPiles];
+    public readonly int[] Down = new int[TableauPiles + 1];
     // foundations: top rank per suit
     public readonly int[] Found = new int[4];
     // talon
@@ -41,6 +41,9 @@ internal sealed partial class SearchState
     private readonly byte[] _talonBorn = new byte[Cards.Count];
     private readonly int[] _downRadix = new int[TableauPiles];
     private ulong _downProduct;
+    private ulong _foundationRadix;
+    private readonly byte[] _downPile = new byte[Cards.Count];
+    private readonly byte[] _downIndex = new byte[Cards.Count];
 
     public bool LimitedRecycles => MaxRecycles >= 0;
 
@@ -76,6 +79,9 @@ internal sealed partial class SearchState
             _talonBorn[Talon[k]] = 1;
             TalonIndex[Talon[k]] = (byte)k;
         }
+        Array.Fill(_downPile, (byte)TableauPiles);
+        Array.Clear(_downIndex);
+        Down[TableauPiles] = 0;
         for (int p = 0; p < TableauPiles; p++)
         {
             var pile = position.Pile(Piles.FirstTableau + p);
@@ -88,8 +94,14 @@ internal sealed partial class SearchState
                 Card[p * Slots + i] = c;
                 Where[c] = (short)(p * Slots + i);
                 Digit[c] = i > Down[p] ? ParentDigit(c, pile[i - 1]) : (byte)0;
+                if (i < Down[p])
+                {
+                    _downPile[c] = (byte)p;
+                    _downIndex[c] = (byte)i;
+                }
             }
         }
+        _foundationRadix = LimitedRecycles ? 38416UL * (ulong)(MaxRecycles + 1) : 38416UL;
         _downProduct = 1;
         for (int p = 0; p < TableauPiles; p++)
             _downProduct *= (ulong)_downRadix[p];
@@ -140,35 +152,40 @@ internal sealed partial class SearchState
     /// </summary>
     public UInt128 Code()
     {
-        UInt128 code = 0;
-        ulong acc = 0, scale = 1;
-        for (int c = 0; c < Cards.Count; c++)
+        // one Horner chain per suit, joined at the end: the same number as one chain over cards 0-51, with the
+        // four chains independent and every step branch-free (an implied card multiplies by 1 and adds 0)
+        var found = Found;
+        var down = Down;
+        ulong a0 = 0, a1 = 0, a2 = 0, a3 = 0, s0 = 1, s1 = 1, s2 = 1, s3 = 1;
+        for (int k = 0; k < 13; k++)
         {
-            int r = _radix[c];
-            int w = Where[c];
-            if (r == 1 || w == OnFoundation || (w >= 0 && (w & (Slots - 1)) < Down[w >> 5]))
-                continue;
-            if (scale > 1UL << 58)
-            {
-                code = code * scale + acc;
-                acc = 0;
-                scale = 1;
-            }
-            acc = acc * (ulong)r + Digit[c];
-            scale *= (ulong)r;
+            Digit4(k, found[0], down, ref a0, ref s0);
+            Digit4(13 + k, found[1], down, ref a1, ref s1);
+            Digit4(26 + k, found[2], down, ref a2, ref s2);
+            Digit4(39 + k, found[3], down, ref a3, ref s3);
         }
-        code = code * scale + acc;
-        // in draw one without a pass limit every talon card can be brought up again, whatever the waste holds,
-        // so tables that differ only in where the waste ends are the same table
+        UInt128 code = (UInt128)(a0 * s1 + a1) * s2 + a2;
+        code = code * s3 + a3;
         ulong tail = DrawCount == 1 && !LimitedRecycles ? 0UL : (ulong)WasteCount;
         for (int p = 0; p < TableauPiles; p++)
-            tail = tail * (ulong)_downRadix[p] + (ulong)Down[p];
-        code = code * ((ulong)(TalonSize + 1) * _downProduct) + tail;
-        ulong found = (((ulong)Found[0] * 14 + (ulong)Found[1]) * 14 + (ulong)Found[2]) * 14 + (ulong)Found[3];
-        code = code * 38416UL + found;
+            tail = tail * (ulong)_downRadix[p] + (ulong)down[p];
+        ulong foundations = (((ulong)found[0] * 14 + (ulong)found[1]) * 14 + (ulong)found[2]) * 14 + (ulong)found[3];
         if (LimitedRecycles)
-            code = code * (ulong)(MaxRecycles + 1) + (ulong)Recycles;
-        return code;
+            foundations = foundations * (ulong)(MaxRecycles + 1) + (ulong)Recycles;
+        // tail and foundation fields have fixed radices; they are the least significant, so they decode first
+        return (code * ((ulong)(TalonSize + 1) * _downProduct) + tail) * _foundationRadix + foundations;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Digit4(int c, int found, int[] down, ref ulong acc, ref ulong scale)
+    {
+        // implied: on its foundation (rank index below the suit's top) or face down (cards never dealt face
+        // down point at the spare pile slot 7, which is always 0)
+        bool implied = (c % 13) < found || _downIndex[c] < down[_downPile[c]];
+        ulong keep = implied ? 0UL : ulong.MaxValue;
+        ulong r = 1 + ((_radix[c] - 1UL) & keep);
+        acc = acc * r + (Digit[c] & keep);
+        scale *= r;
     }
 
     private double CodeBits()

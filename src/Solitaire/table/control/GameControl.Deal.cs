@@ -118,6 +118,16 @@ public partial class GameControl
     {
         for (var p = 0; p < poker_Stack_List.Count; p++) poker_Stack_List[p].SetIndex(p);
         SetReFlop_Button_Position();
+        DressButtons();
+    }
+
+    /// <summary>the buttons' pictures, which the templates cannot fetch while they are built.</summary>
+    private void DressButtons()
+    {
+        if (reFlop_Button?.Image is { } flop) flop.Sprite = GameConfig.LoadUITextures("reflop_off");
+        if (Auto_Win_Button?.Image is not { Sprite: null } auto) return;
+        auto.Sprite = GameConfig.LoadUITextures("button_primary");
+        if (auto.Sprite?.HasBorder == true) auto.Type = Engine.UI.Image.ImageType.Sliced;
     }
 
     /// <summary>a card from the template, named after its position, face down.</summary>
