@@ -63,6 +63,7 @@ internal sealed partial class SearchState
     {
         int c = Card[p * Slots + --Len[p]];
         Where[c] = OnFoundation;
+        Implied |= 1UL << c;
         Found[Cards.Suit(c)]++;
         Push(TableauToFoundation, p, TurnUp(p), c, 0, 0);
     }
@@ -86,6 +87,7 @@ internal sealed partial class SearchState
         if (keepCursor)
             Cursor = cursor;
         Where[c] = OnFoundation;
+        Implied |= 1UL << c;
         Found[Cards.Suit(c)]++;
     }
 
@@ -101,6 +103,7 @@ internal sealed partial class SearchState
     public void FoundationDown(int suit, int q)
     {
         int c = Cards.Of(suit, Found[suit]--);
+        Implied &= ~(1UL << c);
         Push(FoundationToTableau, suit, q, Digit[c], 0, 0);
         Digit[c] = Len[q] == 0 ? BaseDigit(c) : ParentDigit(c, Top(q));
         Place(c, q);
@@ -117,7 +120,10 @@ internal sealed partial class SearchState
             {
                 // a pile, b turned-up flag, c card
                 Down[a] += b;
+                if (b == 1)
+                    Implied |= 1UL << Card[a * Slots + Len[a] - 1];
                 Found[Cards.Suit(c)]--;
+                Implied &= ~(1UL << c);
                 Place(c, a);
                 break;
             }
@@ -125,6 +131,8 @@ internal sealed partial class SearchState
             {
                 // a from, b to, c count, d old digit of the run's base, e turned-up flag
                 Down[a] += e;
+                if (e == 1)
+                    Implied |= 1UL << Card[a * Slots + Len[a] - 1];
                 int i = Len[b] - c;
                 int x = Card[b * Slots + i];
                 Shift(b, i, a, c);
@@ -135,6 +143,7 @@ internal sealed partial class SearchState
             {
                 int card = Talon[a];
                 Found[Cards.Suit(card)]--;
+                Implied &= ~(1UL << card);
                 ReturnToTalon(a, b, c);
                 break;
             }
@@ -152,6 +161,7 @@ internal sealed partial class SearchState
                 int card = Cards.Of(a, ++Found[a]);
                 Len[b]--;
                 Where[card] = OnFoundation;
+                Implied |= 1UL << card;
                 Digit[card] = (byte)c;
                 break;
             }
@@ -201,7 +211,9 @@ internal sealed partial class SearchState
         if (Len[p] == 0 || Len[p] != Down[p])
             return 0;
         Down[p]--;
-        Digit[Card[p * Slots + Len[p] - 1]] = 0;
+        int c = Card[p * Slots + Len[p] - 1];
+        Digit[c] = 0;
+        Implied &= ~(1UL << c);
         return 1;
     }
 

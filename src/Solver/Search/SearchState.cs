@@ -16,10 +16,10 @@ internal sealed partial class SearchState
     public const int OnFoundation = -1;
     public const int InTalon = -2;
 
-    // tableau; Down has a spare eighth slot that stays 0 (see Digit4)
+    // tableau
     public readonly int[] Card = new int[TableauPiles * Slots];
     public readonly int[] Len = new int[TableauPiles];
-    public readonly int[] Down = new int[TableauPiles + 1];
+    public readonly int[] Down = new int[TableauPiles];
     // foundations: top rank per suit
     public readonly int[] Found = new int[4];
     // talon
@@ -42,8 +42,9 @@ internal sealed partial class SearchState
     private readonly int[] _downRadix = new int[TableauPiles];
     private ulong _downProduct;
     private ulong _foundationRadix;
-    private readonly byte[] _downPile = new byte[Cards.Count];
-    private readonly byte[] _downIndex = new byte[Cards.Count];
+
+    /// <summary>Bit c set when card c's place is implied: on its foundation, or face down.</summary>
+    public ulong Implied;
 
     public bool LimitedRecycles => MaxRecycles >= 0;
 
@@ -79,9 +80,7 @@ internal sealed partial class SearchState
             _talonBorn[Talon[k]] = 1;
             TalonIndex[Talon[k]] = (byte)k;
         }
-        Array.Fill(_downPile, (byte)TableauPiles);
-        Array.Clear(_downIndex);
-        Down[TableauPiles] = 0;
+        Implied = 0;
         for (int p = 0; p < TableauPiles; p++)
         {
             var pile = position.Pile(Piles.FirstTableau + p);
@@ -95,10 +94,7 @@ internal sealed partial class SearchState
                 Where[c] = (short)(p * Slots + i);
                 Digit[c] = i > Down[p] ? ParentDigit(c, pile[i - 1]) : (byte)0;
                 if (i < Down[p])
-                {
-                    _downPile[c] = (byte)p;
-                    _downIndex[c] = (byte)i;
-                }
+                    Implied |= 1UL << c;
             }
         }
         _foundationRadix = LimitedRecycles ? 38416UL * (ulong)(MaxRecycles + 1) : 38416UL;
@@ -108,7 +104,10 @@ internal sealed partial class SearchState
         for (int c = 0; c < Cards.Count; c++)
         {
             if (Where[c] == OnFoundation)
+            {
                 Digit[c] = 0;
+                Implied |= 1UL << c;
+            }
             bool king = Cards.Rank(c) == 13;
             _radix[c] = (byte)(_talonBorn[c] == 1 ? (king ? 2 : 4) : (king ? 1 : 3));
         }
@@ -154,38 +153,37 @@ internal sealed partial class SearchState
     {
         // one Horner chain per suit, joined at the end: the same number as one chain over cards 0-51, with the
         // four chains independent and every step branch-free (an implied card multiplies by 1 and adds 0)
-        var found = Found;
-        var down = Down;
+        ulong implied = Implied;
+        var radix = _radix;
+        var digit = Digit;
         ulong a0 = 0, a1 = 0, a2 = 0, a3 = 0, s0 = 1, s1 = 1, s2 = 1, s3 = 1;
         for (int k = 0; k < 13; k++)
         {
-            Digit4(k, found[0], down, ref a0, ref s0);
-            Digit4(13 + k, found[1], down, ref a1, ref s1);
-            Digit4(26 + k, found[2], down, ref a2, ref s2);
-            Digit4(39 + k, found[3], down, ref a3, ref s3);
+            ulong keep0 = ((implied >> k) & 1) - 1, keep1 = ((implied >> (13 + k)) & 1) - 1;
+            ulong keep2 = ((implied >> (26 + k)) & 1) - 1, keep3 = ((implied >> (39 + k)) & 1) - 1;
+            ulong r0 = 1 + ((radix[k] - 1UL) & keep0), r1 = 1 + ((radix[13 + k] - 1UL) & keep1);
+            ulong r2 = 1 + ((radix[26 + k] - 1UL) & keep2), r3 = 1 + ((radix[39 + k] - 1UL) & keep3);
+            a0 = a0 * r0 + (digit[k] & keep0);
+            a1 = a1 * r1 + (digit[13 + k] & keep1);
+            a2 = a2 * r2 + (digit[26 + k] & keep2);
+            a3 = a3 * r3 + (digit[39 + k] & keep3);
+            s0 *= r0;
+            s1 *= r1;
+            s2 *= r2;
+            s3 *= r3;
         }
         UInt128 code = (UInt128)(a0 * s1 + a1) * s2 + a2;
         code = code * s3 + a3;
+        var down = Down;
         ulong tail = DrawCount == 1 && !LimitedRecycles ? 0UL : (ulong)WasteCount;
         for (int p = 0; p < TableauPiles; p++)
             tail = tail * (ulong)_downRadix[p] + (ulong)down[p];
+        var found = Found;
         ulong foundations = (((ulong)found[0] * 14 + (ulong)found[1]) * 14 + (ulong)found[2]) * 14 + (ulong)found[3];
         if (LimitedRecycles)
             foundations = foundations * (ulong)(MaxRecycles + 1) + (ulong)Recycles;
         // tail and foundation fields have fixed radices; they are the least significant, so they decode first
         return (code * ((ulong)(TalonSize + 1) * _downProduct) + tail) * _foundationRadix + foundations;
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void Digit4(int c, int found, int[] down, ref ulong acc, ref ulong scale)
-    {
-        // implied: on its foundation (rank index below the suit's top) or face down (cards never dealt face
-        // down point at the spare pile slot 7, which is always 0)
-        bool implied = (c % 13) < found || _downIndex[c] < down[_downPile[c]];
-        ulong keep = implied ? 0UL : ulong.MaxValue;
-        ulong r = 1 + ((_radix[c] - 1UL) & keep);
-        acc = acc * r + (Digit[c] & keep);
-        scale *= r;
     }
 
     private double CodeBits()
