@@ -12,6 +12,7 @@ public sealed class KlondikeGame
     public KlondikeGame(KlondikePosition position, SolverRules rules)
     {
         ArgumentNullException.ThrowIfNull(position);
+        rules.ThrowIfInvalid();
         Rules = rules;
         for (int p = 0; p < Piles.Count; p++)
         {

@@ -52,10 +52,12 @@ public sealed class KlondikeSolver
     public SolveResult Solve(IReadOnlyList<int> deal, SolverRules rules, SolveBudget budget) =>
         Solve(KlondikePosition.FromDeal(deal), rules, budget);
 
+    /// <summary>Solves any legal table. Throws <see cref="ArgumentException"/> for rules made with <c>default</c>.</summary>
     public SolveResult Solve(KlondikePosition position, SolverRules rules, SolveBudget budget)
     {
         ArgumentNullException.ThrowIfNull(position);
         ArgumentNullException.ThrowIfNull(budget);
+        rules.ThrowIfInvalid();
         _state.Load(position, rules);
         var (verdict, states, stoppedBy) = _search.Run(_state, budget);
         IReadOnlyList<GameMove> moves = verdict == SolveVerdict.Winnable

@@ -26,6 +26,13 @@ public readonly record struct SolverRules
     /// <summary>Vegas pass limits: one pass in draw one, three passes (two recycles) in draw three.</summary>
     public static SolverRules Vegas(int drawCount) => new(drawCount, drawCount == 1 ? 0 : 2);
 
+    /// <summary>A default-made value (draw count 0) is no variant at all.</summary>
+    public void ThrowIfInvalid()
+    {
+        if (DrawCount != 1 && DrawCount != 3)
+            throw new ArgumentException("rules must be made with a draw count of 1 or 3", "rules");
+    }
+
     public bool CanRecycle(int recyclesUsed) => MaxRecycles is not { } max || recyclesUsed < max;
 
     public override string ToString() =>

@@ -101,6 +101,48 @@ public class SearchStateTests
     }
 
     [Fact]
+    public void The_follow_ups_of_a_preparing_move_are_the_moves_of_the_full_generation_that_answer_it()
+    {
+        int compared = 0;
+        foreach (var (position, rules) in Playouts.Tables(count: 120))
+        {
+            var state = Load(position, rules);
+            state.AutoMoves();
+            var moves = new int[512];
+            int end = state.Generate(moves, 0);
+            foreach (int move in moves[..end])
+                compared += CompareFollowUps(state, move, depth: 2);
+        }
+        Assert.True(compared > 200, $"only {compared} preparing moves met");
+    }
+
+    /// <summary>Makes the move; when it prepares another, checks its follow-ups and goes one level deeper.</summary>
+    private static int CompareFollowUps(SearchState state, int move, int depth)
+    {
+        int before = state.LogTop;
+        int pending = state.PendingOf(move);
+        state.Apply(move);
+        int compared = 0;
+        if (pending != SearchState.NoPending)
+        {
+            var all = new int[512];
+            var follow = new int[512];
+            int full = state.Generate(all, 0);
+            var expected = all[..full].Where(m => state.Answers(pending, m)).OrderBy(m => m).ToArray();
+            int direct = state.Follow(pending, follow, 0);
+            Assert.Equal(expected, follow[..direct].OrderBy(m => m).ToArray());
+            compared++;
+            if (depth > 1)
+            {
+                foreach (int next in follow[..direct])
+                    compared += CompareFollowUps(state, next, depth - 1);
+            }
+        }
+        state.UndoTo(before);
+        return compared;
+    }
+
+    [Fact]
     public void Talon_plays_offered_are_exactly_the_cards_draws_and_one_recycle_can_show()
     {
         for (int k = 0; k < 200; k++)

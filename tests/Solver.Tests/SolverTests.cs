@@ -92,6 +92,14 @@ public class SolverTests
     }
 
     [Fact]
+    public void Rules_made_with_default_are_refused()
+    {
+        Assert.Throws<ArgumentException>(() => Solver.Solve(DealGenerator.Create(1), default, SolveBudget.States(10)));
+        Assert.Throws<ArgumentException>(() => new KlondikeGame(KlondikePosition.FromDeal(DealGenerator.Create(1)), default));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new SolverRules(2));
+    }
+
+    [Fact]
     public void A_state_budget_ends_the_search_as_unknown()
     {
         var result = Solver.Solve(DealGenerator.Create(7), SolverRules.DrawThree, SolveBudget.States(3));
@@ -170,6 +178,18 @@ public class SolverTests
         Assert.Equal(5, result.Moves.Count);
         Assert.All(result.Moves, m => Assert.True(Piles.IsFoundation(m.To)));
         Assert.True(SolutionReplayer.Replay(position, SolverRules.DrawOne, result.Moves).Won);
+    }
+
+    [Fact]
+    public void Deals_solved_in_parallel_get_the_verdicts_of_one_by_one_solving_in_their_order()
+    {
+        var deals = Enumerable.Range(0, 24).Select(k => (IReadOnlyList<int>)DealGenerator.Create((ulong)(500 + k))).ToList();
+
+        var parallel = ParallelSolver.SolveAll(deals, SolverRules.DrawThree, () => SolveBudget.States(20_000), maxDegreeOfParallelism: 4,
+            new SolverOptions { MaxTableLog2 = 18 });
+
+        var alone = new KlondikeSolver(new SolverOptions { MaxTableLog2 = 18 });
+        Assert.Equal(deals.Select(d => alone.Solve(d, SolverRules.DrawThree, SolveBudget.States(20_000)).Verdict), parallel.Select(r => r.Verdict));
     }
 
     private sealed class SteppingClock(TimeSpan step) : ISolverClock

@@ -154,20 +154,7 @@ internal sealed class DepthFirstSearch
         // the frame undoes to the table before the move that led here, safe moves after it included
         _frameLog[depth] = depth == 0 ? state.LogTop : log;
         _frameNext[depth] = at;
-        _frameEnd[depth] = pending == SearchState.NoPending ? state.Generate(_moves, at) : Follow(state, pending, at);
-    }
-
-    /// <summary>Only the moves that answer the pending one.</summary>
-    private int Follow(SearchState state, int pending, int start)
-    {
-        int end = state.Generate(_moves, start);
-        int kept = start;
-        for (int i = start; i < end; i++)
-        {
-            if (state.Answers(pending, _moves[i]))
-                _moves[kept++] = _moves[i];
-        }
-        return kept;
+        _frameEnd[depth] = pending == SearchState.NoPending ? state.Generate(_moves, at) : state.Follow(pending, _moves, at);
     }
 
     private void GrowFrames()

@@ -21,7 +21,7 @@ internal sealed partial class SearchState
     /// Whether a card may go up now and be left there: its suit is at rank - 1, both suits of the other colour
     /// are at rank - 1 or more and the other suit of its colour at rank - 2 or more. Then every card that could
     /// ever lie on it, directly or further up a run, is already on a foundation, and no solution ever needs any
-    /// of them down again (see docs/solver.md for the exchange argument), so the card is dead weight where it is.
+    /// of them down again (the freezing lemma in docs/solver.md), so the card is dead weight where it is.
     /// </summary>
     public bool IsSafeUp(int c)
     {
@@ -120,7 +120,7 @@ internal sealed partial class SearchState
                 int r = x % 13 + 1;
                 // a run base's move turns up a face-down card or empties the pile; a run's upper part only
                 // changes which of two equal parents it lies on
-                int order = i > down ? PartialRunOrder : down > 0 ? 8 - down : EmptyingOrder;
+                int order = TableauOrder(i, down);
                 if (r == 13)
                 {
                     // a king on the pile's base already is where any empty pile would put it
@@ -132,9 +132,7 @@ internal sealed partial class SearchState
                 int parentA = Cards.Of(s ^ 1, r + 1), parentB = Cards.Of(s ^ 3, r + 1);
                 if (!IsTableauTop(parentA) && !IsTableauTop(parentB))
                     continue;
-                if (i > down && PrunePartialRuns && !PartialRunHasUse(x, Card[basis + i - 1], emptyCount))
-                    continue;
-                if (i == 0 && PruneEmptying && !EmptyingHasUse(emptyCount))
+                if (!TableauMoveAllowed(x, p, i, emptyCount))
                     continue;
                 at = ToParents(buffer, at, Encode(TableauToTableau, p, i, 0, false), parentA, parentB, order);
             }
@@ -147,10 +145,7 @@ internal sealed partial class SearchState
             if (r == 0)
                 continue;
             int c = Cards.Of(s, r);
-            // a card that would go straight back up is never worth taking down (same argument as IsSafeUp)
-            if (AutoFoundation && IsSafeUp(c))
-                continue;
-            if (PruneFoundationDown && !FoundationDownHasUse(c))
+            if (!FoundationDownAllowed(c))
                 continue;
             int move = Encode(FoundationToTableau, s, 0, 0, false);
             if (r == 13)
@@ -179,7 +174,6 @@ internal sealed partial class SearchState
         int w = WasteCount;
         int k = DrawCount;
         bool canRecycle = !LimitedRecycles || Recycles < MaxRecycles;
-        bool pruneDown = PruneTalonDown && TalonAlwaysReachable;
         int empties = EmptyPiles();
         for (int q = 1; q <= n; q++)
         {
@@ -191,7 +185,7 @@ internal sealed partial class SearchState
             int c = Talon[j];
             if (CanGoUp(c))
                 buffer[at++] = Order(Encode(TalonToFoundation, j, 0, 0, recycle), TalonToFoundationOrder);
-            if (pruneDown && !TalonDownHasUse(c, empties))
+            if (!TalonDownAllowed(c, empties))
                 continue;
             int r = c % 13 + 1;
             if (r == 13)
@@ -204,6 +198,36 @@ internal sealed partial class SearchState
             at = ToParents(buffer, at, Encode(TalonToTableau, j, 0, 0, recycle), Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), TalonToTableauOrder);
         }
         return at;
+    }
+
+    // a run base's move turns up a face-down card or empties the pile; a run's upper part only changes which of
+    // two equal parents it lies on
+    private static int TableauOrder(int i, int down) => i > down ? PartialRunOrder : down > 0 ? 8 - down : EmptyingOrder;
+
+    private bool TableauMoveAllowed(int x, int p, int i, int empties)
+    {
+        int down = Down[p];
+        if (i > down && PrunePartialRuns && !PartialRunHasUse(x, Card[p * Slots + i - 1], empties))
+            return false;
+        return !(i == 0 && PruneEmptying && !EmptyingHasUse(empties));
+    }
+
+    private bool TalonDownAllowed(int c, int empties) =>
+        !(PruneTalonDown && TalonAlwaysReachable) || TalonDownHasUse(c, empties);
+
+    // a card that would go straight back up is never worth taking down (same argument as IsSafeUp)
+    private bool FoundationDownAllowed(int c) =>
+        !(AutoFoundation && IsSafeUp(c)) && (!PruneFoundationDown || FoundationDownHasUse(c));
+
+    /// <summary>Whether talon card j can be played, and whether that takes a recycle (see <see cref="GenerateTalon"/>).</summary>
+    private bool TalonPlay(int j, out bool recycle)
+    {
+        int n = BitOperations.PopCount(TalonMask);
+        int q = BitOperations.PopCount(TalonMask & (uint)((1UL << (j + 1)) - 1));
+        int w = WasteCount, k = DrawCount;
+        bool ahead = q >= w && ((q - w) % k == 0 || q == n);
+        recycle = !ahead && (!LimitedRecycles || Recycles < MaxRecycles) && (q % k == 0 || q == n);
+        return ahead || recycle;
     }
 
     private int ToParents(int[] buffer, int at, int move, int parentA, int parentB, int order)

@@ -89,6 +89,160 @@ internal sealed partial class SearchState
         }
     }
 
+    /// <summary>
+    /// Writes the follow-ups of the pending move straight away, best first: the same moves the full generation
+    /// would give and <see cref="Answers"/> keep, found from the few cards involved instead of the whole table.
+    /// </summary>
+    public int Follow(int pending, int[] buffer, int at)
+    {
+        _memoStamp += 2;
+        int start = at;
+        int empties = EmptyPiles();
+        int card = pending >> 3;
+        switch (pending & 7)
+        {
+            case PendingUncovered:
+            {
+                int p = Where[card] >> 5;
+                if (CanGoUp(card))
+                    buffer[at++] = Order(Encode(TableauToFoundation, p, 0, 0, false), Len[p] - 1 == Down[p] && Down[p] > 0 ? TurnUpToFoundation : ToFoundationOrder);
+                at = Onto(card, buffer, at, empties);
+                break;
+            }
+            case PendingFoundationDown:
+            {
+                int s = card / 13, r = card % 13 + 1;
+                at = Onto(card, buffer, at, empties);
+                if (Found[s] > 0)
+                    at = TakeDown(s, buffer, at, empties);
+                if (Found[s ^ 1] == r)
+                    at = TakeDown(s ^ 1, buffer, at, empties);
+                if (Found[s ^ 3] == r)
+                    at = TakeDown(s ^ 3, buffer, at, empties);
+                if (r > 1)
+                    at = Lift(Cards.Of(s ^ 2, r - 1), buffer, at, empties);
+                break;
+            }
+            case PendingTalonDown:
+            {
+                int s = card / 13, r = card % 13 + 1;
+                at = Onto(card, buffer, at, empties);
+                if (Found[s ^ 1] == r)
+                    at = TakeDown(s ^ 1, buffer, at, empties);
+                if (Found[s ^ 3] == r)
+                    at = TakeDown(s ^ 3, buffer, at, empties);
+                break;
+            }
+            default:
+                at = KingsIn(buffer, at, empties);
+                break;
+        }
+        Sort(buffer, start, at);
+        return at;
+    }
+
+    /// <summary>The moves that put a card onto the tableau top t: its two children, from wherever they are.</summary>
+    private int Onto(int t, int[] buffer, int at, int empties)
+    {
+        int q = Where[t] >> 5, s = t / 13, r = t % 13 + 1;
+        if (r == 1)
+            return at;
+        at = Child(Cards.Of(s ^ 1, r - 1), q, buffer, at, empties);
+        return Child(Cards.Of(s ^ 3, r - 1), q, buffer, at, empties);
+    }
+
+    private int Child(int g, int q, int[] buffer, int at, int empties)
+    {
+        int w = Where[g];
+        if (w >= 0)
+        {
+            int p = w >> 5, i = w & (Slots - 1), down = Down[p];
+            if (i >= down && TableauMoveAllowed(g, p, i, empties))
+                buffer[at++] = Order(Encode(TableauToTableau, p, i, q, false), TableauOrder(i, down));
+        }
+        else if (w == InTalon)
+        {
+            int j = TalonIndex[g];
+            if (TalonPlay(j, out bool recycle) && TalonDownAllowed(g, empties))
+                buffer[at++] = Order(Encode(TalonToTableau, j, 0, q, recycle), TalonToTableauOrder);
+        }
+        else if (Found[g / 13] == g % 13 + 1 && FoundationDownAllowed(g))
+        {
+            buffer[at++] = Order(Encode(FoundationToTableau, g / 13, 0, q, false), FoundationDownOrder);
+        }
+        return at;
+    }
+
+    /// <summary>The top of foundation s coming down onto any parent.</summary>
+    private int TakeDown(int s, int[] buffer, int at, int empties)
+    {
+        int c = Cards.Of(s, Found[s]), r = c % 13 + 1;
+        if (!FoundationDownAllowed(c))
+            return at;
+        int move = Encode(FoundationToTableau, s, 0, 0, false);
+        if (r == 13)
+        {
+            int empty = FirstEmpty();
+            if (empty >= 0)
+                buffer[at++] = Order(move | empty << 13, FoundationDownOrder);
+            return at;
+        }
+        return ToParents(buffer, at, move, Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), FoundationDownOrder);
+    }
+
+    /// <summary>The card x lifted off a face-up card onto its other parent.</summary>
+    private int Lift(int x, int[] buffer, int at, int empties)
+    {
+        int w = Where[x];
+        if (w < 0)
+            return at;
+        int p = w >> 5, i = w & (Slots - 1);
+        if (i <= Down[p] || !TableauMoveAllowed(x, p, i, empties))
+            return at;
+        int s = x / 13, r = x % 13 + 1;
+        return ToParents(buffer, at, Encode(TableauToTableau, p, i, 0, false), Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), PartialRunOrder);
+    }
+
+    /// <summary>Kings into the first empty pile: off face-down cards, from the talon, down from a foundation.</summary>
+    private int KingsIn(int[] buffer, int at, int empties)
+    {
+        int empty = FirstEmpty();
+        if (empty < 0)
+            return at;
+        for (int s = 0; s < 4; s++)
+        {
+            int king = Cards.Of(s, 13);
+            int w = Where[king];
+            if (w >= 0)
+            {
+                int p = w >> 5, i = w & (Slots - 1);
+                if (i > 0 && i == Down[p])
+                    buffer[at++] = Order(Encode(TableauToTableau, p, i, empty, false), 8 - Down[p]);
+            }
+            else if (w == InTalon)
+            {
+                int j = TalonIndex[king];
+                if (TalonPlay(j, out bool recycle) && TalonDownAllowed(king, empties))
+                    buffer[at++] = Order(Encode(TalonToTableau, j, 0, empty, recycle), TalonToTableauOrder);
+            }
+            else if (Found[s] == 13 && FoundationDownAllowed(king))
+            {
+                buffer[at++] = Order(Encode(FoundationToTableau, s, 0, empty, false), FoundationDownOrder);
+            }
+        }
+        return at;
+    }
+
+    private int FirstEmpty()
+    {
+        for (int q = 0; q < TableauPiles; q++)
+        {
+            if (Len[q] == 0)
+                return q;
+        }
+        return -1;
+    }
+
     private bool OntoPileOf(int card, int move)
     {
         int k = Kind(move);
