@@ -38,10 +38,84 @@ fi
 export SOLITAIRE_E2E_SHOTS="${SOLITAIRE_E2E_SHOTS:-$PWD/artifacts/e2e-shots}"
 mkdir -p "$SOLITAIRE_E2E_SHOTS"
 log="$(mktemp)"
-trap 'rm -f "$log"' EXIT
+
+# the storage emulator of the cloud tests: free loopback ports, a throw-away workspace, stopped on exit.
+# The tests find it through AZURITE_BLOB_ENDPOINT and AZURITE_TABLE_ENDPOINT.
+azurite_pid=""
+azurite_dir=""
+stop_azurite() {
+    if [[ -n "$azurite_pid" ]]; then
+        kill "$azurite_pid" 2>/dev/null
+        wait "$azurite_pid" 2>/dev/null
+        azurite_pid=""
+    fi
+    if [[ -n "$azurite_dir" ]]; then
+        rm -rf "$azurite_dir"
+        azurite_dir=""
+    fi
+}
+trap 'stop_azurite; rm -f "$log"' EXIT
+
+# free_port NAME: sets NAME to a loopback port where nothing answers, not handed out before
+taken_ports=""
+free_port() {
+    local port
+    while true; do
+        port=$((20000 + RANDOM % 40000))
+        [[ " $taken_ports " == *" $port "* ]] && continue
+        if ! (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; then
+            taken_ports="$taken_ports $port"
+            printf -v "$1" '%s' "$port"
+            return
+        fi
+    done
+}
+
+if [[ -n "${AZURITE_BLOB_ENDPOINT:-}" && -n "${AZURITE_TABLE_ENDPOINT:-}" ]]; then
+    echo "azurite: using blob $AZURITE_BLOB_ENDPOINT, table $AZURITE_TABLE_ENDPOINT"
+else
+    if [[ ! -x node_modules/.bin/azurite ]]; then
+        if command -v npm >/dev/null 2>&1; then
+            echo "installing azurite (npm ci)"
+            npm ci --no-audit --no-fund --loglevel=error >/dev/null || echo "npm ci failed: the cloud tests will say what they miss"
+        else
+            echo "npm is missing: the cloud tests need node and npm to install azurite"
+        fi
+    fi
+    if [[ -x node_modules/.bin/azurite ]]; then
+        azurite_dir="$(mktemp -d)"
+        free_port blob_port
+        free_port queue_port
+        free_port table_port
+        node_modules/.bin/azurite --silent --disableTelemetry --skipApiVersionCheck --location "$azurite_dir" \
+            --blobHost 127.0.0.1 --blobPort "$blob_port" --queueHost 127.0.0.1 --queuePort "$queue_port" \
+            --tableHost 127.0.0.1 --tablePort "$table_port" >"$azurite_dir/azurite.log" 2>&1 &
+        azurite_pid=$!
+        ready=""
+        for _ in $(seq 1 300); do
+            if grep -q "Blob service is successfully listening" "$azurite_dir/azurite.log" \
+                && grep -q "Table service is successfully listening" "$azurite_dir/azurite.log"; then
+                ready=1
+                break
+            fi
+            kill -0 "$azurite_pid" 2>/dev/null || break
+            sleep 0.2
+        done
+        if [[ -n "$ready" ]]; then
+            export AZURITE_BLOB_ENDPOINT="http://127.0.0.1:$blob_port/devstoreaccount1"
+            export AZURITE_TABLE_ENDPOINT="http://127.0.0.1:$table_port/devstoreaccount1"
+            echo "azurite: blob $AZURITE_BLOB_ENDPOINT, table $AZURITE_TABLE_ENDPOINT"
+        else
+            echo "azurite did not start:"
+            cat "$azurite_dir/azurite.log"
+            stop_azurite
+        fi
+    fi
+fi
 
 dotnet test "${TEST_TARGET:-Solitaire.sln}" -c Release "$@" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
+stop_azurite
 
 # each test assembly ends with "Passed!  - Failed: 0, Passed: 12, Skipped: 0, Total: 12, ..."
 read -r passed failed skipped < <(grep -E '^\s*(Passed|Failed)!' "$log" | awk '

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Solitaire.Tests.Cloud;
@@ -101,13 +102,17 @@ public sealed class Azurite : IDisposable
     public string ConnectionString =>
         $"DefaultEndpointsProtocol=http;AccountName={Account};AccountKey={Key};BlobEndpoint={BlobEndpoint};TableEndpoint={TableEndpoint};";
 
-    private static string? FindInstalled()
+    /// <summary>node_modules/.bin/azurite of the repository: above the build output, or above this source file (builds elsewhere).</summary>
+    private static string? FindInstalled([CallerFilePath] string source = "")
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        foreach (var start in new[] { AppContext.BaseDirectory, Path.GetDirectoryName(source) })
         {
-            var exe = Path.Combine(dir.FullName, "node_modules", ".bin", "azurite");
-            if (File.Exists(exe)) return exe;
-            if (File.Exists(Path.Combine(dir.FullName, "Solitaire.sln"))) return null;
+            for (var dir = string.IsNullOrEmpty(start) ? null : new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                var exe = Path.Combine(dir.FullName, "node_modules", ".bin", "azurite");
+                if (File.Exists(exe)) return exe;
+                if (File.Exists(Path.Combine(dir.FullName, "Solitaire.sln"))) break;
+            }
         }
 
         return null;

@@ -167,6 +167,21 @@ public sealed class DownloadSaveTests : CloudTest
     }
 
     [Fact]
+    public void A_reader_of_the_old_file_still_reads_it_whole_after_the_new_one_took_its_place()
+    {
+        File.WriteAllText(Cached("r.json"), "old content");
+        using var reader = new FileStream(Cached("r.json"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        _server.Serve("/tessaline/r.json", "new"u8.ToArray());
+
+        Queue.NewTask(Blob("r.json"));
+        StepUntilIdle();
+
+        // the new file is renamed into place: the old one is never cut or overwritten where it lies
+        Assert.Equal("new", CachedText("r.json"));
+        Assert.Equal("old content", new StreamReader(reader).ReadToEnd());
+    }
+
+    [Fact]
     public void A_save_that_fails_frees_its_slot_tells_nobody_and_the_next_download_runs()
     {
         // a folder where the file should go: the rename cannot replace it

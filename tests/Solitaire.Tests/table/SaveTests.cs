@@ -96,6 +96,14 @@ public sealed class SaveTests
         list[52 + 6].poker_child_index = 52;
 
         Assert.Contains("broken run", SavedTableCheck.Find(list, GameState.Gaming));
+
+        // the same king alone on foundation 0
+        var onFoundation = SavedTables.Dealt();
+        onFoundation[51].poker_current_index = 0;
+        onFoundation[52].poker_child_index = 51;
+        onFoundation[52 + 6].poker_child_index = 52;
+
+        Assert.Contains("foundation 0", SavedTableCheck.Find(onFoundation, GameState.Gaming));
     }
 
     [Theory]

@@ -34,7 +34,7 @@ public class SolutionHelper : SingletonClass<SolutionHelper>
         callback(config.Entries[index].cards!.ToArray());
     }
 
-    /// <summary>the catalogue entry of a date (days before the first day wrap backwards).</summary>
+    /// <summary>the catalogue entry of a date: whole days since the first day (truncated), wrapped round the catalogue.</summary>
     public static int DailyIndex(DateTime dateTime, int count)
     {
         var days = (long)(dateTime - FirstChallengeDay).TotalDays;

@@ -91,6 +91,13 @@ public sealed class TableWorld : IDisposable
 
     public Vector2 ScreenOf(Transform t) => ScreenOf(t.Position);
 
+    /// <summary>a node's rectangle on screen (bottom-left points).</summary>
+    public Box ScreenBox(Transform t)
+    {
+        var (min, max) = GameControl.WorldBox(t);
+        return new Box(ScreenOf(new Vector3(min, 0)), ScreenOf(new Vector3(max, 0)));
+    }
+
     private Vector2 TopLeft(Vector2 screen) => new(screen.X, World.Screen.Height - screen.Y);
 
     public void PointerDown(Vector2 screen)

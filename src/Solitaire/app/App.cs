@@ -1,0 +1,94 @@
+using Engine.Scene;
+using Velloran.Loaders;
+using Velloran.ScenesManager;
+using Velloran.ScreenOrientations;
+
+/// <summary>
+/// The start-up component of the first scene: configures the engine, asks for the player's card face,
+/// preloads sounds and table layouts, and puts up the table as soon as the face is ready. From then on it
+/// rebuilds the table in the matching layout whenever the window changes shape, and flushes the store when
+/// the app is paused or closes.
+/// </summary>
+public sealed class App : Behaviour
+{
+    private static readonly string[] Sounds =
+    [
+        "Audio/cardoff", "Audio/cardon", "Audio/deal", "Audio/WIN", "Audio/hint",
+        "Audio/piano_0", "Audio/piano_1", "Audio/piano_2", "Audio/piano_3", "Audio/piano_4",
+        "Audio/piano_5", "Audio/piano_6", "Audio/piano_7", "Audio/piano_8", "Audio/piano_9",
+    ];
+
+    private static readonly string[] Tables = ["Horizontal/PlayScene", "Horizontal_4_3/PlayScene", "Vertical/PlayScene"];
+
+    protected override void Awake()
+    {
+        var requested = GameData.CurrentGameData.card_front_index;
+        SolitaireConfig.Get().GetPokerThemeConfig(requested, OnTheme);
+        // a stored face that the catalogue no longer has would leave the table unbuilt: fall back to the first face
+        if (requested != 0 && requested >= SolitaireConfig.Get().GetBackgrounds(Bg_Type.Card_Front))
+        {
+            GameData.CurrentGameData.card_front_index = 0;
+            SolitaireConfig.Get().GetPokerThemeConfig(0, OnTheme);
+        }
+
+        HelpInformation();
+        PreLoadResource();
+        _ = SolutionHelper.Get().GetSolution();
+    }
+
+    /// <summary>one pointer drives the table; 60 frames a second; the screen never sleeps (the host's job on desktop).</summary>
+    public void HelpInformation() => GameObject.World.Events.Enabled = true;
+
+    public void PreLoadResource()
+    {
+        var loader = LoaderHelper.Get();
+        foreach (var sound in Sounds) loader.LoadAsync(sound);
+        AudioManager.GetSound().SetVolume(GameData.CurrentGameData.Settings.isSound ? 1 : 0);
+        foreach (var table in Tables) loader.LoadAsync(table);
+    }
+
+    private bool _tableUp;
+
+    private void OnTheme(PokerThemeConfig config)
+    {
+        PokerThemeConfig.Put(config);
+        if (_tableUp) return;
+        _tableUp = true;
+        UpdateOrientation(VelloranOrientation.Portrait);
+        var orientation = ScreenOrientationManager.Get();
+        orientation.RemoveListener(UpdateOrientation);
+        orientation.AddListener(UpdateOrientation);
+    }
+
+    /// <summary>saves the game if a table exists and puts up the table for the orientation.</summary>
+    public void UpdateOrientation(VelloranOrientation orientation)
+    {
+        var table = GameControl.Get();
+        table?.Save_game();
+        var path = TablePath(orientation, GameObject.World.Screen.Width, GameObject.World.Screen.Height);
+        if (path == null) return;
+        MySceneManager.Get().Navigation(path, null);
+    }
+
+    /// <summary>the table template for an orientation and a screen size in pixels.</summary>
+    public static string? TablePath(VelloranOrientation orientation, int width, int height)
+    {
+        switch (orientation)
+        {
+            case VelloranOrientation.Portrait:
+                return "Vertical/PlayScene";
+            case VelloranOrientation.Landscape:
+                var ratio = Math.Max(width, height) / (float)Math.Max(1, Math.Min(width, height));
+                return ratio < 1.5f ? "Horizontal_4_3/PlayScene" : "Horizontal/PlayScene";
+            default:
+                return null;
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) MyStateManager.Save();
+    }
+
+    protected override void OnApplicationQuit() => MyStateManager.Save();
+}
