@@ -22,6 +22,8 @@ public sealed class App : Behaviour
 
     protected override void Awake()
     {
+        // the download queue must be in place before the theme service asks for the remote catalogue
+        DownloadWiring.Install();
         var requested = GameData.CurrentGameData.card_front_index;
         SolitaireConfig.Get().GetPokerThemeConfig(requested, OnTheme);
         // a stored face that the catalogue no longer has would leave the table unbuilt: fall back to the first face

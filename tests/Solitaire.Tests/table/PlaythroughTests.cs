@@ -40,7 +40,8 @@ public sealed class PlaythroughTests
                 default:
                     var card = w.Card(step.Card);
                     Assert.Equal(step.From, card.current_Stack_index_i);
-                    if (FirstTaker(t, card) == step.To)
+                    // a tap where it would send the card the solver's way, every other time; a drag otherwise
+                    if (FirstTaker(t, card) == step.To && (taps + drags) % 2 == 0)
                     {
                         w.Tap(GrabPoint(w, card));
                         taps++;

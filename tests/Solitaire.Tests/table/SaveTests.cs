@@ -71,6 +71,7 @@ public sealed class SaveTests
         { "a card in no pile", l => (l[52 + 5]!.poker_child_index, l[1]!.poker_parent_index) = (1, 52), "in no pile" },
         { "a chain running in a circle", l => l[23]!.poker_child_index = 0, "lies twice" },
         { "an empty entry", l => l[17] = null, "empty" },
+        { "a pile entry missing", l => l.RemoveAt(64), "64 entries instead of 65" },
     };
 
     [Theory]

@@ -51,6 +51,10 @@ public partial class GameControl
                 DealInsteadOfBrokenTable(problem);
             }
         }
+        else if (saved is { Count: > 0 })
+        {
+            DealInsteadOfBrokenTable(saved.Count + " entries instead of " + SavedTableCount);
+        }
         else
         {
             Create_Poker();
