@@ -44,25 +44,21 @@ public sealed class LayoutTests
     }
 
     [Theory]
-    [InlineData(GameControl.Waste_Index, false, -50f, 0f)]
-    [InlineData(GameControl.Waste_Index, true, 50f, 0f)]
-    [InlineData(7, true, 0f, -73f)]
-    [InlineData(7, false, 0f, -73f)]
-    [InlineData(2, true, 0f, 0f)]
-    [InlineData(GameControl.Stock_Index, true, 0f, 0f)]
-    public void A_card_put_in_place_gets_the_offset_of_its_pile(int pile, bool onCard, float x, float y)
+    [InlineData(GameControl.Waste_Index, false, true, -50f, 0f)]
+    [InlineData(GameControl.Waste_Index, true, true, 50f, 0f)]
+    [InlineData(7, true, true, 0f, -73f)]
+    [InlineData(7, true, false, 0f, -25f)]
+    [InlineData(7, false, true, 0f, 0f)]
+    [InlineData(2, true, true, 0f, 0f)]
+    [InlineData(GameControl.Stock_Index, true, false, 0f, 0f)]
+    public void A_card_put_in_place_gets_the_offset_of_its_pile(int pile, bool onCard, bool underFaceUp, float x, float y)
     {
-        using var w = new TableWorld();
-        var t = w.Table;
-        var card = t.poker_List[0];
-        var under = t.poker_List[1];
-        under.isFace = true;
-        Card below = onCard ? under : t.poker_Stack_List[pile];
-        var expected = pile == 7 && !onCard ? Vector3.Zero : new Vector3(x, y, 0);
+        using var w = new TableWorld(deal: false);
+        var under = w.Table.poker_List[1];
+        under.isFace = underFaceUp;
+        Card below = onCard ? under : w.Table.poker_Stack_List[pile];
 
-        Assert.Equal(expected, GameControl.RestingOffset(pile, below));
-        under.isFace = false;
-        if (pile == 7 && onCard) Assert.Equal(new Vector3(0, -25, 0), GameControl.RestingOffset(pile, below));
+        Assert.Equal(new Vector3(x, y, 0), GameControl.RestingOffset(pile, below));
     }
 
     public static TheoryData<string, int, int, bool> Screens()
@@ -240,7 +236,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void Every_layout_hands_the_bottom_bar_its_own_ordering_last()
+    public void Every_layout_hands_the_bottom_bar_its_own_ordering()
     {
         foreach (var template in new[] { VerticalTableTemplate.Path, HorizontalTableTemplate.Path, Horizontal43TableTemplate.Path })
         {

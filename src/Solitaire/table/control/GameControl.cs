@@ -92,7 +92,8 @@ public partial class GameControl : BaseScene
     protected override void Update()
     {
         if (Data.gameState == GameState.Gaming) RunPianoCountdown(GameObject.World.Clock.DeltaTime);
-        if (GameObject.World.Input.GetKeyDown(Key.Space) && IsFrontScreen()) DrawFromKeyboard();
+        // the draw key waits while a card is held by the pointer
+        if (GameObject.World.Input.GetKeyDown(Key.Space) && drag_object == null && IsFrontScreen()) DrawFromKeyboard();
     }
 
     /// <summary>no popup covers the table.</summary>
