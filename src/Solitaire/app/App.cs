@@ -70,6 +70,7 @@ public sealed class App : Behaviour
         var path = TablePath(orientation, GameObject.World.Screen.Width, GameObject.World.Screen.Height);
         if (path == null) return;
         MySceneManager.Get().Navigation(path, null);
+        KeepLastRoot();
     }
 
     /// <summary>the table template for an orientation and a screen size in pixels.</summary>
@@ -87,9 +88,27 @@ public sealed class App : Behaviour
         }
     }
 
+    /// <summary>
+    /// window events reach the roots in order, and the table writes its record in its own hook: staying the last
+    /// root makes this flush come after every other root's write, also when the host broadcasts outside a frame.
+    /// </summary>
+    protected override void LateUpdate() => KeepLastRoot();
+
+    private void KeepLastRoot()
+    {
+        var roots = GameObject.World.Roots;
+        if (Transform.Parent == null && roots.Count > 0 && roots[^1] != Transform) Transform.SetAsLastSibling();
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) MyStateManager.Save();
+    }
+
+    // a desktop player may end the game after switching away: flushing on focus loss is harmless
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) MyStateManager.Save();
     }
 
     protected override void OnApplicationQuit() => MyStateManager.Save();

@@ -1,35 +1,23 @@
-using Engine.Scene;
-using Engine.Tweens;
-using Velloran.ScreenOrientations;
+using Engine.UI;
 
 /// <summary>
-/// The figures of the game record that the moves change (score, move counter, undo history, Vegas money),
-/// the checks for auto-collect and for the win, the win itself and the piano notes. The status bar, the
-/// statistics, the celebrations and the popups that show these arrive later; their places are marked.
+/// The figures the moves change: score, move counter and the undo history, the status bar that shows them and
+/// the game-type label. The amounts are fixed where each event is detected; the figures are counted in the
+/// status bar's operations, which also run while the bar is hidden.
 /// </summary>
 public partial class GameControl
 {
+    /// <summary>the caption naming the game type; built with the status bar.</summary>
+    public Text? game_type_text;
+
     /// <summary>adds to the score; outside Vegas it never stays below zero.</summary>
-    public static void SetGameScore(int score)
-    {
-        Data.score += score;
-        UpdateScoreUI();
-    }
+    public static void SetGameScore(int score) => TipInformationManage.SetGameScore(score);
 
     /// <summary>the score as the status bar shows it: outside Vegas a negative score becomes 0 in the record.</summary>
-    public static void UpdateScoreUI()
-    {
-        var d = Data;
-        if (d.gameType != GameType.Vegas_Game && d.score < 0) d.score = 0;
-        // the status bar draws the score (or the Vegas balance) here once it exists
-    }
+    public static void UpdateScoreUI() => TipInformationManage.UpdateScoreUI();
 
     /// <summary>one more move.</summary>
-    public static void SetGameStep()
-    {
-        Data.gameStepNumber += 1;
-        // the status bar draws the move count here once it exists
-    }
+    public static void SetGameStep() => TipInformationManage.SetGameStep();
 
     /// <summary>appends one undo record: a move, a draw (the first card turned, pile 5) or a recycle.</summary>
     public void RecordCurrentStep(Poker? card, int old_index, bool isFace, bool isClickReFlop, int fanPaiNumber)
@@ -46,80 +34,33 @@ public partial class GameControl
         Data.Steps.Add(step);
     }
 
-    /// <summary>every tableau card lies face up (empty piles allowed; stock and waste do not matter).</summary>
-    public bool JudgeCanAutoWin()
+    /// <summary>the status bar of this table: the component on the template's status-bar object, added once.</summary>
+    private void SetUpStatusBar()
     {
-        for (var p = First_Tableau_Index; p <= Last_Tableau_Index; p++)
-            if (PileCards(p).Any(static c => !c.isFace)) return false;
-        return true;
+        if (tipInformationManager == null) return;
+        var go = tipInformationManager.GameObject;
+        go.SetActive(Settings.isTipInformation);
+        var bar = go.GetComponent<TipInformationManage>() ?? go.AddComponent<TipInformationManage>();
+        if (bar.game_type_text != null) game_type_text = bar.game_type_text;
+        // a tap on the bar shows how the score is made
+        if (go.GetComponent<Engine.UI.Widgets.Button>() == null && mainCanvas != null)
+        {
+            var button = go.AddComponent<Engine.UI.Widgets.Button>();
+            button.OnClick.AddListener(() => Scoring_Rules.Of(mainCanvas.Transform).Show());
+        }
     }
 
-    /// <summary>the waste, the stock and the tableau are empty: every card is on a foundation.</summary>
-    public bool JudgeGameWin()
+    /// <summary>the localized name of the current game type in the game-type label.</summary>
+    public void SetGameModelText()
     {
-        for (var p = Waste_Index; p <= Last_Tableau_Index; p++)
-            if (poker_Stack_List[p].child_index != Card.Null_Link) return false;
-        return true;
-    }
-
-    /// <summary>the auto-collect button appears and undo is switched off for the rest of the game.</summary>
-    private void ShowAutoWinButton()
-    {
-        Auto_Win_Button?.GameObject.SetActive(true);
-        SetRevokeInteractable(false);
-    }
-
-    /// <summary>the undo button of the bottom bar; the bar arrives later and takes this over.</summary>
-    private void SetRevokeInteractable(bool interactable) => RevokeInteractable = interactable;
-
-    /// <summary>whether undo is allowed in this game (false once the auto-collect button showed).</summary>
-    public bool RevokeInteractable { get; private set; } = true;
-
-    /// <summary>
-    /// the game is won: the layout may not switch, the time bonus is added, and after a short pause the game ends.
-    /// Without <paramref name="isNormalWin"/> (a won table restored) it stops once the result is recorded.
-    /// </summary>
-    public void GameWin(bool isNormalWin)
-    {
-        var d = Data;
-        ScreenOrientationManager.Get().AppendBusy("gameover");
-        GameConfig.SetGameState(GameState.Celebrate);
-        Auto_Win_Button?.GameObject.SetActive(false);
-        if (d.gameType != GameType.Vegas_Game && d.gameTime > 0) SetGameScore((int)(600000f / d.gameTime));
-        // the statistics of the win are recorded here once they exist
-        d.IsRecordStatsData = true;
-        if (!isNormalWin) return;
-        // the win celebration plays here (a later stage); until then the game ends at once
-        GameObject.World.Tweens.DelayedCall(0.2f, CelebrateAnimationComplete).SetTarget(this);
-    }
-
-    /// <summary>the end of a won game: it counts as a win; the end-of-game popups open here (a later stage).</summary>
-    public void CelebrateAnimationComplete()
-    {
-        GameConfig.SetGameState(GameState.Celebrate_Finish);
-        Data.WinCount += 1;
-    }
-
-    /// <summary>the next rising note; each lands within five seconds of play of the previous one.</summary>
-    public void PlayPianoSound()
-    {
-        AudioManager.GetSound().Play("Audio/piano_" + piano_sound_current_number);
-        piano_sound_time = Piano_Sound_Interrupt_Time;
-        piano_sound_current_number = (piano_sound_current_number + 1) % GameConfig.Piano_Sound_Count;
-    }
-
-    private void RunPianoCountdown(float seconds)
-    {
-        piano_sound_time -= seconds;
-        if (piano_sound_time > 0) return;
-        piano_sound_time = Piano_Sound_Interrupt_Time;
-        piano_sound_current_number = 0;
-    }
-
-    private void ResetPiano()
-    {
-        piano_sound_time = Piano_Sound_Interrupt_Time;
-        piano_sound_current_number = 0;
+        var key = Data.gameType switch
+        {
+            GameType.Winning_Game => TextKeys.WinningGame,
+            GameType.Vegas_Game => TextKeys.VegasGame,
+            GameType.Challenge_Game => TextKeys.DailyChallenge,
+            _ => TextKeys.RandomGame,
+        };
+        if (game_type_text != null) game_type_text.Value = LocalizationHelper.Get(LocalizationText.FileName).GetLocalizationString(key);
     }
 
     /// <summary>plays a table sound when the player has sound on.</summary>

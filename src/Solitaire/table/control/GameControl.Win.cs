@@ -1,0 +1,124 @@
+using Engine.Scene;
+using Engine.Tweens;
+using Velloran.ScreenOrientations;
+
+/// <summary>
+/// When the game can be finished automatically, when it is won, what a win does, and the rising piano notes of
+/// cards reaching the foundations. The statistics, the daily-challenge record, the celebrations and the end
+/// popups are later arrivals; their places are marked.
+/// </summary>
+public partial class GameControl
+{
+    /// <summary>every tableau card lies face up (empty piles allowed; stock and waste do not matter).</summary>
+    public bool JudgeCanAutoWin()
+    {
+        for (var p = First_Tableau_Index; p <= Last_Tableau_Index; p++)
+            if (PileCards(p).Any(static c => !c.isFace)) return false;
+        return true;
+    }
+
+    /// <summary>the waste, the stock and the tableau are empty: every card is on a foundation.</summary>
+    public bool JudgeGameWin()
+    {
+        for (var p = Waste_Index; p <= Last_Tableau_Index; p++)
+            if (poker_Stack_List[p].child_index != Card.Null_Link) return false;
+        return true;
+    }
+
+    /// <summary>the auto-collect button appears and undo is switched off for the rest of the game.</summary>
+    private void ShowAutoWinButton()
+    {
+        Auto_Win_Button?.GameObject.SetActive(true);
+        SetRevokeInteractable(false);
+    }
+
+    /// <summary>the undo button of the bottom bar reads this; the bar takes the picture over.</summary>
+    private void SetRevokeInteractable(bool interactable) => RevokeInteractable = interactable;
+
+    /// <summary>whether undo is allowed in this game (false once the auto-collect button showed).</summary>
+    public bool RevokeInteractable { get; private set; } = true;
+
+    /// <summary>
+    /// the game is won: the layout may not switch, the time bonus is added, the result counted, and after a short
+    /// pause the celebration plays. Without <paramref name="isNormalWin"/> (a table restored during auto-collect)
+    /// it stops once the result is recorded.
+    /// </summary>
+    public void GameWin(bool isNormalWin)
+    {
+        var d = Data;
+        ScreenOrientationManager.Get().AppendBusy("gameover");
+        GameConfig.SetGameState(GameState.Celebrate);
+        Auto_Win_Button?.GameObject.SetActive(false);
+        if (d.gameType != GameType.Vegas_Game) SetGameScore(TimeBonus(d.gameTime));
+        // statistics: Random/Winning → RecordNormalStats on the draw mode's stats (three-card or one-card),
+        // Vegas → RecordVegasStats(_VegasModeStats, true), daily challenge → none; they plug in here
+        d.IsRecordStatsData = true;
+        if (!isNormalWin) return;
+        GameObject.World.Tweens.DelayedCall(0.2f, () =>
+        {
+            // the celebration (CelebrateAnimationControl) plays here unless SkipCelebrateAnimation is on, and calls
+            // CelebrateAnimationComplete when it ends; until it exists the game ends straight away
+            CelebrateAnimationComplete();
+        }).SetTarget(this);
+    }
+
+    /// <summary>the whole part of 600000 / seconds played (32-bit float division); no time, no bonus.</summary>
+    public static int TimeBonus(float gameTime)
+    {
+        if (!(gameTime > 0)) return 0;
+        var bonus = 600000f / gameTime;
+        return bonus >= int.MaxValue ? int.MaxValue : (int)bonus;
+    }
+
+    /// <summary>the end of a won game: it counts as a win and the end-of-game popup opens.</summary>
+    public void CelebrateAnimationComplete()
+    {
+        var d = Data;
+        GameConfig.SetGameState(GameState.Celebrate_Finish);
+        if (d.gameType == GameType.Challenge_Game)
+        {
+            // the calendar "{0}/Daily_Challenge_Popup" opens here (instant effect) once it exists
+            d.WinCount += 1;
+            // ShowRate() (the rating prompt after the 1st, 3rd and 5th win) is called here once it exists
+        }
+        else
+        {
+            // the win popup "{0}/GameWinPopup" opens here (instant effect) once it exists
+            d.WinCount += 1;
+            // unless ShowRate() opens the rating prompt, an interstitial is asked for (ThirdPartyAdManager.ShowAd())
+        }
+    }
+
+    /// <summary>
+    /// a daily challenge solved: its day entry gets level 2 on the day itself, 1 later; a solved day keeps its
+    /// level. The daily-challenge record arrives later; until then there is nothing to mark.
+    /// </summary>
+    public void RecordChallengeStats()
+    {
+        if (Data.gameType != GameType.Challenge_Game) return;
+        // ChallengeData: the entry whose datetime equals current_play_date, when its solved_Level is 0, becomes
+        // 2 when today is that date, else 1
+    }
+
+    /// <summary>the next rising note; each lands within five seconds of play of the previous one.</summary>
+    public void PlayPianoSound()
+    {
+        AudioManager.GetSound().Play("Audio/piano_" + piano_sound_current_number);
+        piano_sound_time = Piano_Sound_Interrupt_Time;
+        piano_sound_current_number = (piano_sound_current_number + 1) % GameConfig.Piano_Sound_Count;
+    }
+
+    private void RunPianoCountdown(float seconds)
+    {
+        piano_sound_time -= seconds;
+        if (piano_sound_time > 0) return;
+        piano_sound_time = Piano_Sound_Interrupt_Time;
+        piano_sound_current_number = 0;
+    }
+
+    private void ResetPiano()
+    {
+        piano_sound_time = Piano_Sound_Interrupt_Time;
+        piano_sound_current_number = 0;
+    }
+}

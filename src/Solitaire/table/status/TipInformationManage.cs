@@ -1,0 +1,196 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Graphics;
+using Engine.Scene;
+using Engine.UI;
+
+/// <summary>
+/// The status bar above the table: game type, score (or the Vegas balance), moves and play time. It builds its
+/// labels in code under the template's status-bar object when it first wakes. The figures live in the game record
+/// and are counted whether or not the bar is shown, so the figure operations are static and redraw the bar on
+/// screen, if there is one.
+/// </summary>
+public sealed class TipInformationManage : Behaviour
+{
+    /// <summary>the faint band behind the labels, so they read on any table background.</summary>
+    private static readonly Color Band = new(0, 0, 0, 0.28f);
+
+    private static readonly Color Ink = Color.White;
+
+    private static TipInformationManage? current;
+
+    static TipInformationManage() => ProcessState.Register(static () => current = null);
+
+    /// <summary>play time, "mm:ss".</summary>
+    public Text? time_text;
+
+    /// <summary>"Score: {0}".</summary>
+    public LocalizationText? score_text;
+
+    /// <summary>"Moves: {0}".</summary>
+    public LocalizationText? step_text;
+
+    /// <summary>the game type's caption, at the bar's left end; the table keeps it as its game-type label.</summary>
+    public Text? game_type_text;
+
+    private static GameData Data => GameData.CurrentGameData;
+
+    /// <summary>the bar on screen, or null (none built yet, or its table is gone).</summary>
+    public static TipInformationManage? Get() => current.IsAlive() ? current : null;
+
+    protected override void Awake()
+    {
+        current = this;
+        Build();
+    }
+
+    protected override void OnEnable()
+    {
+        current = this;
+        UpdateAllUI();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
+    // ---- the figures ----------------------------------------------------------------------------
+
+    public static void SetGameScore(int score)
+    {
+        Data.score += score;
+        UpdateScoreUI();
+    }
+
+    public static void SetGameStep()
+    {
+        Data.gameStepNumber += 1;
+        UpdateGameStepUI();
+    }
+
+    /// <summary>outside Vegas the score never stays negative; in Vegas the running balance is shown in dollars.</summary>
+    public static void UpdateScoreUI()
+    {
+        var d = Data;
+        if (d.gameType != GameType.Vegas_Game)
+        {
+            if (d.score < 0) d.score = 0;
+            Get()?.score_text?.SetText(d.score);
+        }
+        else
+        {
+            Get()?.score_text?.SetText(VegasText(d.Vegas_Cumulative_Score));
+        }
+    }
+
+    /// <summary>"$" and the balance, "-$" and its absolute value below zero.</summary>
+    public static string VegasText(int balance) =>
+        balance < 0 ? "-$" + Math.Abs((long)balance) : "$" + balance;
+
+    public static void UpdateGameStepUI() => Get()?.step_text?.SetText(Data.gameStepNumber);
+
+    public static void UpdateGameTimeUI()
+    {
+        if (Get()?.time_text is { } label) label.Value = GameConfig.FloatToTimeStringNotHour(Data.gameTime);
+    }
+
+    public static void UpdateAllUI()
+    {
+        UpdateScoreUI();
+        UpdateGameStepUI();
+        UpdateGameTimeUI();
+    }
+
+    /// <summary>−5 for each full 30 seconds of play (dollars do not change with time); at most one per call.</summary>
+    public static void AutoReduceScoreAccordingToTime()
+    {
+        var d = Data;
+        if (d.gameTime <= 0 || d.timeReduceScoreCount >= (int)d.gameTime / 30) return;
+        if (d.gameType != GameType.Vegas_Game) d.score -= GameConfig.score_Base_Value;
+        UpdateScoreUI();
+        d.timeReduceScoreCount += 1;
+    }
+
+    // ---- save points ----------------------------------------------------------------------------
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Data.Save();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) Data.Save();
+    }
+
+    protected override void OnApplicationQuit() => Data.Save();
+
+    // ---- the labels -----------------------------------------------------------------------------
+
+    /// <summary>a band with four equal cells: game type, score, moves, then the time caption and the time.</summary>
+    private void Build()
+    {
+        if (score_text != null) return;
+        var band = Cell("Band", 0, 1).GameObject.AddComponent<Image>();
+        band.Color = Band;
+        // the band takes the taps that open the scoring rules
+        band.RaycastTarget = true;
+
+        game_type_text = Label(Cell("game_type_text", 0, 0.25f), Alignment.MiddleCenter);
+        score_text = Localized(Cell("score_text", 0.25f, 0.5f), TextKeys.Status_Score, Alignment.MiddleCenter);
+        step_text = Localized(Cell("step_text", 0.5f, 0.75f), TextKeys.Status_Moves, Alignment.MiddleCenter);
+        var caption = Localized(Cell("time_caption", 0.75f, 0.875f), TextKeys.Status_Time, Alignment.MiddleRight);
+        caption.SetText();
+        time_text = Label(Cell("time_text", 0.875f, 1), Alignment.MiddleLeft);
+        if (GameControl.Get() is { } table) table.game_type_text = game_type_text;
+    }
+
+    /// <summary>a child filling the bar's height between two fractions of its width.</summary>
+    private RectTransform Cell(string name, float from, float to)
+    {
+        var rt = GameObject.CreateUI(name, Transform).RectTransform!;
+        rt.AnchorMin = new Vector2(from, 0);
+        rt.AnchorMax = new Vector2(to, 1);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = Vector2.Zero;
+        rt.AnchoredPosition = Vector2.Zero;
+        return rt;
+    }
+
+    private Text Label(RectTransform cell, Alignment alignment)
+    {
+        var text = cell.GameObject.AddComponent<Text>();
+        text.Color = Ink;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        text.BestFit = true;
+        text.BestFitMinSize = 14;
+        text.BestFitMaxSize = Math.Max(16, FontSize());
+        text.FontSize = FontSize();
+        return text;
+    }
+
+    /// <summary>
+    /// a localized label; its object wakes only once the key is set and the wording waits for its argument,
+    /// so the pattern is never shown (or logged) unformatted.
+    /// </summary>
+    private LocalizationText Localized(RectTransform cell, string key, Alignment alignment)
+    {
+        cell.GameObject.SetActive(false);
+        var text = Label(cell, alignment);
+        var localized = cell.GameObject.AddComponent<LocalizationText>();
+        localized.onAwake = false;
+        localized.text = text;
+        localized.LocalizationKey = key;
+        cell.GameObject.SetActive(true);
+        return localized;
+    }
+
+    /// <summary>about half the bar's height; the landscape bars are lower.</summary>
+    private float FontSize()
+    {
+        var height = GameObject.RectTransform?.Size.Y ?? 0;
+        return height > 0 ? MathF.Round(Math.Clamp(height * 0.46f, 18, 44)) : 36;
+    }
+}
