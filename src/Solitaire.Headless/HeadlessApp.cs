@@ -3,13 +3,15 @@ using Engine.Core;
 using Engine.Graphics;
 using Engine.Input;
 using Engine.Logging;
+using Engine.Resources;
 using Engine.Scene;
 
 namespace Solitaire.Headless;
 
 /// <summary>
 /// The whole game without a window. It boots the same start-up as the desktop (<see cref="GameBoot.Start"/>),
-/// runs on a manual clock (each frame is exactly 1/60 s, and the wall clock moves with it), injects pointer and
+/// runs on a manual clock (each frame is exactly 1/60 s, and the wall clock moves with it) with files read on the
+/// main thread, injects pointer and
 /// key events and records what would be drawn.
 ///
 /// Screen positions are back-buffer pixels from the TOP-LEFT corner (y grows downwards), as on the window,
@@ -43,6 +45,9 @@ public sealed partial class HeadlessApp : IDisposable
         _now = o.Now;
         Calendar.SetSource(() => _now);
         Calendar.Random = new Random(o.Seed);
+        // files are read on the main thread: a read still lands a frame later, but never after a real delay
+        ResourceStore.ReadOnWorkerThread = false;
+        Velloran.Files.FileHelper.ReadOnWorkerThread = false;
 
         Platform = new HeadlessPlatform(DataDir, AssetsDir);
         Host.Platform = Platform;
@@ -53,7 +58,7 @@ public sealed partial class HeadlessApp : IDisposable
         Host.FilePicker = _picker;
         Host.Fonts = new ApproximateFontMetrics();
 
-        if (o.Boot) GameBoot.Start(echoLog: false);
+        if (o.Boot) GameBoot.Start(o.Scene, o.Face, echoLog: false);
     }
 
     public World World { get; }

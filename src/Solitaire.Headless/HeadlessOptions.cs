@@ -23,6 +23,12 @@ public sealed class HeadlessOptions
     /// <summary>seed of the game's random source.</summary>
     public int Seed { get; set; } = 12345;
 
+    /// <summary>a debug screen to start instead of the game (contact-sheet, backs, backgrounds), as the desktop's --scene.</summary>
+    public string? Scene { get; set; }
+
+    /// <summary>the card face of the contact sheet (--face).</summary>
+    public int Face { get; set; }
+
     /// <summary>runs the start-up; false gives an empty world with the host services set.</summary>
     public bool Boot { get; set; } = true;
 }

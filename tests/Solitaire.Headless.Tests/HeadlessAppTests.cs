@@ -11,83 +11,30 @@ namespace Solitaire.Headless.Tests;
 public sealed class HeadlessAppTests
 {
     [Fact]
-    public void The_app_boots_the_title_screen_and_steps_frames_without_errors()
+    public void The_app_boots_the_table_and_steps_frames_without_errors()
     {
         using var app = new HeadlessApp();
         app.Frames(30);
 
         Assert.Equal(30, app.FrameCount);
-        var title = app.Get(TitleScreen.TitleName);
-        Assert.Equal("Solitaire", title.GetComponent<Text>()!.Value);
-        Assert.Same(title, app.Find($"{TitleScreen.RootName}/{TitleScreen.TitleName}"));
+        var table = app.Get(TablePieces.RootName);
+        Assert.Same(table, app.Find($"{TablePieces.RootName}/Background_Image")!.Transform.Parent!.GameObject);
+        Assert.NotNull(table.GetComponent<GameControl>());
         app.AssertNoErrors();
     }
 
     [Fact]
-    public void The_title_fills_the_screen_so_its_centre_is_the_screen_centre()
+    public void Render_records_the_table_felt_first_covering_the_screen_in_top_left_pixels()
     {
         using var app = new HeadlessApp(new HeadlessOptions { Width = 1280, Height = 800 });
-        app.Frames(2);
-
-        var rect = app.ScreenRectOf(TitleScreen.TitleName);
-        Assert.Equal(new ScreenRect(0, 0, 1280, 800), Round(rect));
-        Assert.Equal(new Vector2(640, 400), rect.Center);
-    }
-
-    [Fact]
-    public void Render_records_the_felt_first_and_the_title_over_it_in_top_left_pixels()
-    {
-        using var app = new HeadlessApp(new HeadlessOptions { Width = 1280, Height = 800 });
-        app.Frames(1);
+        app.Frames(30);
 
         var list = app.Render();
 
-        // the felt (a square picture, or plain green when none is shipped) covers the whole screen
         var felt = list.Items[0];
         Assert.Equal(DrawOp.Quad, felt.Op);
         Assert.True(felt.P0.X <= 0 && felt.P0.Y <= 0 && felt.P2.X >= 1280 && felt.P2.Y >= 800, $"felt from {felt.P0} to {felt.P2}");
-        Assert.Equal(["Solitaire", "Solitaire"], app.Renderer.Texts());
-        var title = app.Renderer.Items[^1];
-        Assert.Equal(DrawOp.Text, title.Op);
-        Assert.InRange(title.Origin.X, 200, 640);
-        Assert.InRange(title.Origin.Y, 200, 400);
-    }
-
-    [Fact]
-    public void The_felt_is_the_first_shipped_background_picture_or_plain_green_without_one()
-    {
-        var empty = Directory.CreateTempSubdirectory("solitaire-no-assets-").FullName;
-        try
-        {
-            using (var plain = new HeadlessApp(new HeadlessOptions { AssetsDir = empty }))
-            {
-                var image = plain.Get(TitleScreen.FeltName).GetComponent<Image>()!;
-                Assert.Null(image.Sprite);
-                Assert.Equal(Color.FromBytes(18, 98, 52), image.Color);
-            }
-
-            using var shipped = new HeadlessApp();
-            var picture = shipped.Get(TitleScreen.FeltName).GetComponent<Image>()!.Sprite;
-            var first = Directory.GetFiles(Path.Combine(shipped.AssetsDir, "StreamingAssets", "theme", "background")).Order(StringComparer.Ordinal).First();
-            Assert.Equal(Path.GetFileName(first), picture?.Name);
-        }
-        finally
-        {
-            Directory.Delete(empty, true);
-        }
-    }
-
-    [Fact]
-    public void The_back_key_on_the_title_screen_asks_the_host_to_quit()
-    {
-        using var app = new HeadlessApp();
-        app.Frames(2);
-        Assert.False(app.QuitRequested);
-
-        app.Back();
-
-        Assert.True(app.QuitRequested);
-        app.AssertNoErrors();
+        Assert.Equal(new ScreenRect(0, 0, 1280, 800), Round(app.ScreenRectOf(TablePieces.RootName)));
     }
 
     [Theory]
@@ -97,14 +44,14 @@ public sealed class HeadlessAppTests
     public void The_screen_size_decides_the_orientation_and_the_canvas_follows_it(int width, int height, bool landscape)
     {
         using var app = new HeadlessApp(new HeadlessOptions { Width = 800, Height = 1280 });
-        app.Frames(1);
+        app.Frames(30);
 
         app.SetScreenSize(width, height);
-        app.Frames(1);
+        app.Frames(90);
 
         Assert.Equal(landscape, app.IsLandscape);
         Assert.Equal(landscape, World.Current.Screen.IsLandscape);
-        Assert.Equal(new ScreenRect(0, 0, width, height), Round(app.ScreenRectOf(TitleScreen.TitleName)));
+        Assert.Equal(new ScreenRect(0, 0, width, height), Round(app.ScreenRectOf(TablePieces.RootName)));
     }
 
     [Fact]
@@ -125,11 +72,12 @@ public sealed class HeadlessAppTests
         Assert.NotSame(first, next.World);
         Assert.Same(next.World, World.Current);
         Assert.Null(next.Find("Leftover"));
-        Assert.NotNull(next.Find(TitleScreen.TitleName));
         Assert.Equal(0, next.FrameCount);
         Assert.False(next.QuitRequested);
         Assert.Same(next.Window, Host.Window);
         Assert.Equal(new HeadlessOptions().Now, Calendar.Now);
+        next.Frames(30);
+        Assert.NotNull(next.Find(TablePieces.RootName));
         next.AssertNoErrors();
     }
 

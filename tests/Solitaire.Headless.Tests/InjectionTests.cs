@@ -52,7 +52,7 @@ public sealed class InjectionTests
 
         var e = Assert.Throws<InvalidOperationException>(() => app.TapObject("NoSuchButton"));
         Assert.Contains("NoSuchButton", e.Message);
-        Assert.Contains(TitleScreen.RootName, e.Message);
+        Assert.Contains("App", e.Message);
     }
 
     [Fact]

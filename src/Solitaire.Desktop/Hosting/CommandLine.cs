@@ -4,7 +4,8 @@ namespace Solitaire.Desktop.Hosting;
 
 /// <summary>
 /// The few options of the executable: <c>--data-dir PATH</c>, <c>--size WxH</c>,
-/// <c>--screenshot PATH --after SECONDS</c>. Both "--flag value" and "--flag=value" are accepted;
+/// <c>--screenshot PATH --after SECONDS</c>, and for looking at the art <c>--scene NAME</c> (contact-sheet,
+/// backs, backgrounds) with <c>--face N</c> (the card face of the contact sheet). Both "--flag value" and "--flag=value" are accepted;
 /// anything else is reported and ignored, never fatal.
 /// </summary>
 public sealed class CommandLine
@@ -15,6 +16,12 @@ public sealed class CommandLine
     public (int Width, int Height)? Size { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public double ScreenshotAfter { get; private set; } = DefaultScreenshotDelay;
+
+    /// <summary>a debug screen to show instead of the game (null: the game).</summary>
+    public string? Scene { get; private set; }
+
+    /// <summary>the card face the contact sheet shows.</summary>
+    public int Face { get; private set; }
 
     /// <summary>what was not understood, one line each, for the log.</summary>
     public List<string> Problems { get; } = [];
@@ -93,6 +100,22 @@ public sealed class CommandLine
                         {
                             cl.Problems.Add($"bad --after '{after}' (seconds from 0 to 3600); ignored");
                         }
+                    }
+
+                    break;
+                case "--scene":
+                    if (TakeValue(out var scene))
+                    {
+                        if (DebugScenes.IsKnown(scene)) cl.Scene = scene;
+                        else cl.Problems.Add($"unknown --scene '{scene}' (known: {string.Join(", ", DebugScenes.Names)}); ignored");
+                    }
+
+                    break;
+                case "--face":
+                    if (TakeValue(out var face))
+                    {
+                        if (int.TryParse(face, NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f < 1000) cl.Face = f;
+                        else cl.Problems.Add($"bad --face '{face}' (a card face number from 0); ignored");
                     }
 
                     break;

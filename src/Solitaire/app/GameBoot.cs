@@ -20,13 +20,24 @@ public static class GameBoot
         new GameObject("App") { KeepAcrossNavigation = true }.AddComponent<App>();
     }
 
-    /// <summary>the start-up without the game: log and store only (debug screens build their own scene).</summary>
-    public static void StartBare(bool echoLog = true)
+    /// <summary>
+    /// the start-up of a debug screen (<see cref="DebugScenes"/>) instead of the game; an unknown name logs and
+    /// starts the game.
+    /// </summary>
+    public static void Start(string? debugScene, int face, bool echoLog = true)
     {
+        if (debugScene == null || !DebugScenes.IsKnown(debugScene))
+        {
+            Start(echoLog);
+            if (debugScene != null) Log.Info($"unknown scene '{debugScene}' (known: {string.Join(", ", DebugScenes.Names)}); started the game");
+            return;
+        }
+
         OpenLog(echoLog);
-        Log.Info($"starting {Host.Platform?.PlatformName} {Host.Platform?.Version} (debug scene)");
+        Log.Info($"starting {Host.Platform?.PlatformName} {Host.Platform?.Version} on the debug scene {debugScene}");
         _ = PreferenceStore.Current;
         TableTemplates.Register();
+        DebugScenes.Build(debugScene, face);
     }
 
     private static void OpenLog(bool echoLog)

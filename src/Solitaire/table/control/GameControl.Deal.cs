@@ -61,13 +61,14 @@ public partial class GameControl
             CreateGame();
         }
 
-        // the automatic-hint delay is set here by the hints (a later stage)
+        InitAutoHintTime();
         Add_Poker_Listener();
-        // the status bar is shown only when the player wants it; it draws its figures itself (a later stage)
-        tipInformationManager?.GameObject.SetActive(Settings.isTipInformation);
+        // the status bar is shown only when the player wants it; the figures are counted either way
+        SetUpStatusBar();
+        WireAutoWinButton();
         ArrangeForHand();
         Set_ReFlop_Texture();
-        // the game-type label arrives with the status bar
+        RedrawStatus();
     }
 
     /// <summary>a saved table was rebuilt: a deal cut short or a won game is replaced, anything else goes on.</summary>
@@ -246,12 +247,12 @@ public partial class GameControl
     /// <summary>back to the start of a game: no hint, no drag, undo allowed, auto-collect hidden, piano reset.</summary>
     public void UpdateUI()
     {
-        // a hint on show is stopped here once hints exist
+        Poker_Hint_Effect_Stop();
         isDragingPoker = false;
         drag_object = null;
         SetRevokeInteractable(true);
         Auto_Win_Button?.GameObject.SetActive(false);
-        // the status bar and the game-type label are redrawn here once they exist
+        RedrawStatus();
         ResetPiano();
     }
 
@@ -275,7 +276,7 @@ public partial class GameControl
     /// <summary>stacks the cards on the stock and deals them after a short wait.</summary>
     public void CreateGame()
     {
-        // the automatic-hint delay is set here by the hints (a later stage)
+        SetAutoHintTimeForDeal();
         Set_Poker_Init_State();
         GameObject.World.Tweens.DelayedCall(DealWait, DealEffect).SetTarget(this);
     }

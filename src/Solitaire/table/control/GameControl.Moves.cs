@@ -161,7 +161,7 @@ public partial class GameControl
         if (Auto_Win_Button is { } button && !button.GameObject.ActiveSelf && JudgeCanAutoWin()) ShowAutoWinButton();
         if (JudgeGameWin())
         {
-            // the daily-challenge result is recorded here once the challenge record exists
+            RecordChallengeStats();
             GameWin(true);
         }
 

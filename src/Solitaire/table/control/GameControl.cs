@@ -79,9 +79,10 @@ public partial class GameControl : BaseScene
     protected override void BaseStart()
     {
         gameControl = this;
-        // the saved card back and table background are applied by the table themes (a later stage);
-        // until then the packaged back is drawn (GameConfig.CardBackgroundSprite)
+        // until the saved back arrives the packaged one is drawn (GameConfig.CardBackgroundSprite)
+        SetCardBackground(Data.card_background_index, false);
         InitGame();
+        SetDesktopBackground(Data.desktop_background_index);
     }
 
     protected override void BaseDestroy()
@@ -91,7 +92,7 @@ public partial class GameControl : BaseScene
 
     protected override void Update()
     {
-        if (Data.gameState == GameState.Gaming) RunPianoCountdown(GameObject.World.Clock.DeltaTime);
+        RunTableFrame(GameObject.World.Clock.DeltaTime);
         // the draw key waits while a card is held by the pointer
         if (GameObject.World.Input.GetKeyDown(Key.Space) && drag_object == null && IsFrontScreen()) DrawFromKeyboard();
     }
@@ -107,8 +108,12 @@ public partial class GameControl : BaseScene
 
     protected override void OnApplicationPause(bool paused)
     {
-        // resuming only refreshes the game-type label, which arrives with the status bar
-        if (!paused) return;
+        if (!paused)
+        {
+            SetGameModelText();
+            return;
+        }
+
         PointerEndDelegate();
         // the daily-challenge record is saved first here once it exists
         Poker_Save();

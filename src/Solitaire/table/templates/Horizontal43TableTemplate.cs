@@ -23,7 +23,7 @@ public static class Horizontal43TableTemplate
     {
         var control = TablePieces.Root(new Vector2(1848, 1386), out var root);
         control.isVertical = true;
-        TablePieces.Bars(control, root.Transform, root.Transform, 70, 120);
+        TablePieces.Bars(control, root.Transform, root.Transform, 70, 120, portrait: false);
 
         var table = TablePieces.Rect("TableArea", root.Transform, new Vector2(1640, 1200), TablePieces.TopCentre, TablePieces.TopCentre, new Vector2(0, -70));
         var layout = table.GameObject.AddComponent<Horizontal_4_3LayoutControl>();

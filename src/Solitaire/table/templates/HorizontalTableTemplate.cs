@@ -25,7 +25,7 @@ public static class HorizontalTableTemplate
     {
         var control = TablePieces.Root(new Vector2(1920, 1080), out var root);
         control.isVertical = false;
-        TablePieces.Bars(control, root.Transform, root.Transform, 60, 120);
+        TablePieces.Bars(control, root.Transform, root.Transform, 60, 120, portrait: false);
 
         var table = TablePieces.Rect("TableArea", root.Transform, new Vector2(320 + 7 * Column + 290 + 2, Height), TablePieces.TopCentre, TablePieces.TopCentre, new Vector2(0, -70));
         table.LocalScale = new Vector3(TableScale, TableScale, 1);

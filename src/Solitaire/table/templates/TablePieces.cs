@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Widgets;
+using Velloran.Inputs;
 
 /// <summary>the parts every table template is made of: the canvas root, the background, pile bases, bars and buttons.</summary>
 public static class TablePieces
@@ -24,6 +25,8 @@ public static class TablePieces
         scaler.MatchMode = CanvasScaler.ScreenMatchMode.Expand;
         var control = root.AddComponent<GameControl>();
         control.mainCanvas = root.AddComponent<Canvas>();
+        // the grabbing hand while the left button holds a card
+        root.AddComponent<MouseCursorController>();
 
         var background = GameObject.CreateUI("Background_Image", root.Transform);
         background.RectTransform!.Stretch();
@@ -96,11 +99,12 @@ public static class TablePieces
         control.poker_parent = rt;
     }
 
-    /// <summary>the places of the status bar (at the top of <paramref name="statusParent"/>) and of the bottom bar.</summary>
-    public static void Bars(GameControl control, Transform root, Transform statusParent, float statusHeight, float barHeight)
+    /// <summary>the status bar (at the top of <paramref name="statusParent"/>) and the bottom bar with its buttons.</summary>
+    public static void Bars(GameControl control, Transform root, Transform statusParent, float statusHeight, float barHeight, bool portrait)
     {
         control.tipInformationManager = Strip("tipInformationManager", statusParent, statusHeight, top: true);
         control.dibu_object = Strip("dibu_object", root, barHeight, top: false);
+        //BottomBar.Build(control, control.dibu_object, portrait);
     }
 
     /// <summary>the auto-collect button, hidden until every tableau card lies face up.</summary>

@@ -29,7 +29,7 @@ public static class VerticalTableTemplate
 
         var table = TablePieces.Rect("TableArea", root.Transform, new Vector2(1080, 1760), TablePieces.TopCentre, TablePieces.TopCentre, Vector2.Zero);
         var layout = table.GameObject.AddComponent<VerticalLayoutControl>();
-        TablePieces.Bars(control, root.Transform, table, 90, 160);
+        TablePieces.Bars(control, root.Transform, table, 90, 160, portrait: true);
 
         var piles = TablePieces.Rect("Piles", table, new Vector2(7 * Column, 1476), TablePieces.TopCentre, TablePieces.TopCentre, new Vector2(0, -100));
         piles.LocalScale = new Vector3(PilesScale, PilesScale, 1);

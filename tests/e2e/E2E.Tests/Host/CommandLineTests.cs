@@ -7,9 +7,11 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
-        var cl = CommandLine.Parse(["--data-dir", "/tmp/d", "--size=800x600", "--screenshot", "/tmp/s.png", "--after=1.5"]);
+        var cl = CommandLine.Parse(["--data-dir", "/tmp/d", "--size=800x600", "--screenshot", "/tmp/s.png", "--after=1.5", "--scene", "contact-sheet", "--face=2"]);
 
         Assert.Equal("/tmp/d", cl.DataDir);
+        Assert.Equal("contact-sheet", cl.Scene);
+        Assert.Equal(2, cl.Face);
         Assert.Equal((800, 600), cl.Size);
         Assert.Equal("/tmp/s.png", cl.ScreenshotPath);
         Assert.Equal(1.5, cl.ScreenshotAfter);
@@ -24,6 +26,8 @@ public sealed class CommandLineTests
         Assert.Null(cl.DataDir);
         Assert.Null(cl.Size);
         Assert.Null(cl.ScreenshotPath);
+        Assert.Null(cl.Scene);
+        Assert.Equal(0, cl.Face);
         Assert.Equal(CommandLine.DefaultScreenshotDelay, cl.ScreenshotAfter);
     }
 
@@ -35,6 +39,8 @@ public sealed class CommandLineTests
     [InlineData("--after=-1", "bad --after")]
     [InlineData("--after=1", "no effect without --screenshot")]
     [InlineData("stray", "unknown option")]
+    [InlineData("--scene=menu", "unknown --scene")]
+    [InlineData("--face=-1", "bad --face")]
     public void Bad_options_are_reported_and_ignored(string arg, string problem)
     {
         var cl = CommandLine.Parse([arg]);

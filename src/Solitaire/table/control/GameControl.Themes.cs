@@ -1,0 +1,43 @@
+using Engine.Graphics;
+using Engine.Scene;
+
+/// <summary>
+/// The table's looks: background, card back and card faces, each fetched through the theme service. The answer
+/// may come later (a download first); until then the table keeps its previous pictures.
+/// </summary>
+public partial class GameControl
+{
+    public void SetDesktopBackground(int index) =>
+        SolitaireConfig.Get().GetBackground(false, index, ApplyDesktopBackground, Bg_Type.Desktop_Bg);
+
+    /// <summary>the new back shows at once on the face-down cards; face-up cards show it when next turned down.</summary>
+    public void SetCardBackground(int index, bool isGameInit)
+    {
+        _ = isGameInit;
+        SolitaireConfig.Get().GetBackground(false, index, ApplyCardBackground, Bg_Type.Card_Bg);
+    }
+
+    /// <summary>the new faces show at once on the face-up cards; face-down cards show them when turned.</summary>
+    public void SetCardFront(int index) => SolitaireConfig.Get().GetPokerThemeConfig(index, ApplyCardFront);
+
+    internal void ApplyDesktopBackground(Sprite sprite)
+    {
+        if (Background_Image.IsAlive()) Background_Image!.Sprite = sprite;
+    }
+
+    internal void ApplyCardBackground(Sprite sprite)
+    {
+        GameConfig.CardBackgroundSprite = sprite;
+        if (!this.IsAlive()) return;
+        foreach (var card in poker_List)
+            if (card.IsAlive() && !card.isFace) card.SetBlack_Texture();
+    }
+
+    internal void ApplyCardFront(PokerThemeConfig theme)
+    {
+        PokerThemeConfig.Put(theme);
+        if (!this.IsAlive()) return;
+        foreach (var card in poker_List)
+            if (card.IsAlive() && card.isFace) card.SetFace_Texture();
+    }
+}
