@@ -23,6 +23,7 @@ public sealed class StartUpTests
         Assert.Equal(52, TableProbe.Table.poker_List.Count);
         Assert.Equal(52, app.World.FindAll<Poker>().Count);
         Assert.Equal(GameControl.SavedTableCount, TableProbe.Layout().Count);
+        Assert.Single(app.LogLines, l => l.Contains("table ready: " + VerticalTableTemplate.Path, StringComparison.Ordinal));
         app.AssertNoErrors();
     }
 

@@ -1,3 +1,4 @@
+using Engine.Logging;
 using Engine.Scene;
 using Velloran.Loaders;
 using Velloran.ScenesManager;
@@ -92,7 +93,23 @@ public sealed class App : Behaviour
     /// window events reach the roots in order, and the table writes its record in its own hook: staying the last
     /// root makes this flush come after every other root's write, also when the host broadcasts outside a frame.
     /// </summary>
-    protected override void LateUpdate() => KeepLastRoot();
+    protected override void LateUpdate()
+    {
+        KeepLastRoot();
+        AnnounceReadyTable();
+    }
+
+    private GameControl? _announced;
+
+    /// <summary>one log line per table once it is dealt and at rest: what people and the window tests wait for.</summary>
+    private void AnnounceReadyTable()
+    {
+        var table = GameControl.Get();
+        if (table == null || table == _announced || table.move_Count > 0 || GameData.CurrentGameData.gameState == GameState.Send) return;
+        _announced = table;
+        var screen = GameObject.World.Screen;
+        Log.Info($"table ready: {TablePath(ScreenOrientationManager.Get().velloranOrientation, screen.Width, screen.Height)}");
+    }
 
     private void KeepLastRoot()
     {

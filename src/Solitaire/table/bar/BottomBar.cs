@@ -10,7 +10,8 @@ using Engine.UI.Widgets;
 /// five buttons, each a soft rounded plate with a white icon over a small caption.
 ///
 /// Sizes follow the strip's height (160 portrait, 120 landscape): a plate is the height less 16 high, its icon
-/// half the plate's height, its caption a fifth of it. Portrait plates are 192 wide with 12 between them
+/// about half the plate's height, its caption a fifth of it (a quarter in landscape, so that it still reads at
+/// 12 pixels or more on a 1024 x 768 window). Portrait plates are 192 wide with 12 between them
 /// (5 x 192 + 4 x 12 = 1008 of 1080); landscape plates are 240 wide with 40 between them (1360 of at least 1848).
 /// The row holds only the buttons, so the hand's re-ordering moves nothing else.
 /// </summary>
@@ -27,7 +28,10 @@ public static class BottomBar
     public static Metrics For(float barHeight, bool portrait)
     {
         var plateHeight = barHeight - 16;
-        return new Metrics(new Vector2(portrait ? 192 : 240, plateHeight), portrait ? 12 : 40, plateHeight * 0.5f, plateHeight * 0.2f);
+        // the landscape canvas shrinks most on small windows (1848 units on 1024 pixels): its captions are larger
+        return portrait
+            ? new Metrics(new Vector2(192, plateHeight), 12, plateHeight * 0.5f, plateHeight * 0.2f)
+            : new Metrics(new Vector2(240, plateHeight), 40, plateHeight * 0.46f, plateHeight * 0.24f);
     }
 
     /// <summary>dresses <paramref name="strip"/> as the bar of <paramref name="control"/> and returns it.</summary>

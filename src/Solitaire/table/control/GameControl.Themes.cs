@@ -20,13 +20,22 @@ public partial class GameControl
     /// <summary>the new faces show at once on the face-up cards; face-down cards show them when turned.</summary>
     public void SetCardFront(int index) => SolitaireConfig.Get().GetPokerThemeConfig(index, ApplyCardFront);
 
+    /// <summary>
+    /// the loader answers a file it could not read with its 2 x 2 stand-in; such a picture would shrink every
+    /// card to a speck that no pointer can hit, so the table keeps what it shows.
+    /// </summary>
+    public const int SmallestLook = 4;
+
+    internal static bool IsUsable(Sprite? sprite) => sprite != null && sprite.Rect.width >= SmallestLook && sprite.Rect.height >= SmallestLook;
+
     internal void ApplyDesktopBackground(Sprite sprite)
     {
-        if (Background_Image.IsAlive()) Background_Image!.Sprite = sprite;
+        if (IsUsable(sprite) && Background_Image.IsAlive()) Background_Image!.Sprite = sprite;
     }
 
     internal void ApplyCardBackground(Sprite sprite)
     {
+        if (!IsUsable(sprite)) return;
         GameConfig.CardBackgroundSprite = sprite;
         if (!this.IsAlive()) return;
         foreach (var card in poker_List)

@@ -104,7 +104,7 @@ public static class TablePieces
     {
         control.tipInformationManager = Strip("tipInformationManager", statusParent, statusHeight, top: true);
         control.dibu_object = Strip("dibu_object", root, barHeight, top: false);
-        //BottomBar.Build(control, control.dibu_object, portrait);
+        BottomBar.Build(control, control.dibu_object, portrait);
     }
 
     /// <summary>the auto-collect button, hidden until every tableau card lies face up.</summary>

@@ -75,9 +75,19 @@ public sealed class TableThemesTests : IDisposable
     }
 
     [Fact]
-    public void A_look_that_never_arrives_leaves_the_table_as_it_was()
+    public void A_look_that_never_arrives_or_arrives_unreadable_leaves_the_table_as_it_was()
     {
         var before = Bodies();
+        var desk = _w.Table.Background_Image!.Sprite;
+        // an unreadable file reaches the table as the loader's 2 x 2 stand-in
+        var standIn = Sprite.Whole(TestPictures.Filled(2, 2, Color.White), "stand-in");
+        SolitaireConfig.Get().caches[SolitaireConfig.PickCardImage] = standIn;
+        SolitaireConfig.Get().caches[SolitaireConfig.PickDesktopImage] = standIn;
+        _w.Table.SetCardBackground(-1, false);
+        _w.Table.SetDesktopBackground(-1);
+        Assert.Same(desk, _w.Table.Background_Image.Sprite);
+        Assert.NotSame(standIn, GameConfig.CardBackgroundSprite);
+
         _w.Table.SetCardBackground(999, false);
         _w.Table.SetCardFront(999);
         _w.Table.SetDesktopBackground(-5);

@@ -25,19 +25,8 @@ public sealed class SmokeTests(XServerFixture fixture) : IClassFixture<XServerFi
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "solitaire-e2e-" + Guid.NewGuid().ToString("N"));
 
-    private static string ShotsDir
-    {
-        get
-        {
-            var dir = Environment.GetEnvironmentVariable("SOLITAIRE_E2E_SHOTS");
-            if (string.IsNullOrWhiteSpace(dir)) dir = Path.Combine(Path.GetTempPath(), "solitaire-e2e-shots");
-            Directory.CreateDirectory(dir);
-            return dir;
-        }
-    }
-
     [Fact]
-    public void The_window_shows_the_game_and_escape_closes_it_cleanly()
+    public void The_window_shows_the_game_and_closing_it_ends_cleanly()
     {
         var x = fixture.Server;
         using var game = new GameProcess(x, "--data-dir", _dataDir, "--size", "1000x700");
@@ -46,13 +35,13 @@ public sealed class SmokeTests(XServerFixture fixture) : IClassFixture<XServerFi
 
         Assert.Equal("Solitaire", x.Run("xdotool", "getwindowname", window).Trim());
         Assert.Contains("Geometry: 1000x700", x.Run("xdotool", "getwindowgeometry", window));
-        var screen = Path.Combine(ShotsDir, "smoke-root.png");
+        var screen = Path.Combine(Screens.ShotsDir, "smoke-root.png");
         x.Run("import", "-window", "root", screen);
-        x.Run("import", "-window", window, Path.Combine(ShotsDir, "smoke-window.png"));
-        AssertNotBlank(x, screen);
+        x.Run("import", "-window", window, Path.Combine(Screens.ShotsDir, "smoke-window.png"));
+        Screens.AssertNotBlank(x, screen);
 
-        x.Run("xdotool", "windowfocus", "--sync", window);
-        x.Run("xdotool", "key", "Escape");
+        // the back key asks first (the table's quit dialog, see TableWindowTests); the close button does not
+        WindowCloser.RequestClose(x.Display, ulong.Parse(window, CultureInfo.InvariantCulture));
 
         Assert.Equal(0, game.WaitForExit(GameProcess.ExitTimeout));
         Assert.Contains("closed", game.Output);
@@ -89,28 +78,18 @@ public sealed class SmokeTests(XServerFixture fixture) : IClassFixture<XServerFi
     public void The_screenshot_option_saves_the_back_buffer_and_exits()
     {
         var x = fixture.Server;
-        var shot = Path.Combine(ShotsDir, "option-screenshot.png");
+        var shot = Path.Combine(Screens.ShotsDir, "option-screenshot.png");
         File.Delete(shot);
         using var game = new GameProcess(x, "--data-dir", _dataDir, "--size", "800x600", "--screenshot", shot, "--after", "0.5", "--no-such-option");
 
         Assert.Equal(0, game.WaitForExit(GameProcess.StartTimeout));
         Assert.Equal("800x600", x.Run("identify", "-format", "%wx%h", shot).Trim());
-        AssertNotBlank(x, shot);
+        Screens.AssertNotBlank(x, shot);
         Assert.Contains("screenshot " + shot, game.Output);
     }
 
     private static string FindWindow(XServer x, GameProcess game) =>
         x.Run("xdotool", "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-
-    /// <summary>a blank capture has one colour; the title on the felt gives spread and many shades.</summary>
-    private static void AssertNotBlank(XServer x, string png)
-    {
-        var facts = x.Run("identify", "-format", "%[fx:standard_deviation] %k", png).Trim().Split(' ');
-        var deviation = double.Parse(facts[0], CultureInfo.InvariantCulture);
-        var colours = int.Parse(facts[1], CultureInfo.InvariantCulture);
-        Assert.True(deviation > 0.02, $"{png} looks blank (standard deviation {deviation})");
-        Assert.True(colours > 16, $"{png} has only {colours} colours");
-    }
 
     private JsonElement ReadPlacement() => JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataDir, "window.json"))).RootElement;
 

@@ -27,7 +27,7 @@ public sealed class XServer : IDisposable
         }
 
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "2560x1920x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         _xvfb = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
         _xvfb.ErrorDataReceived += static (_, _) => { };
         _xvfb.BeginErrorReadLine();
