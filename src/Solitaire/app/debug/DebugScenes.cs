@@ -22,6 +22,7 @@ public sealed class DebugScenes : Behaviour
     public static readonly string[] Names = [ContactSheet, Backs, Backgrounds];
 
     private const float Gap = 12;
+    private const float LabelHeight = 44;
     private static readonly Vector2 CardSize = new(GameConfig.Poker_Width, GameConfig.Poker_Height);
     private static readonly Color Felt = Color.FromBytes(18, 98, 52);
 
@@ -92,17 +93,20 @@ public sealed class DebugScenes : Behaviour
     /// <summary>every catalogue picture of one kind in a grid of <paramref name="columns"/> x <paramref name="rows"/> cells.</summary>
     private static void BuildPictures(Bg_Type type, int columns, int rows, Vector2 cell)
     {
-        var size = new Vector2(columns * (cell.X + Gap) + Gap, rows * (cell.Y + Gap) + Gap);
+        // each cell keeps a strip under the picture for its number, so the number never covers the picture
+        var slot = cell + new Vector2(0, LabelHeight);
+        var size = new Vector2(columns * (slot.X + Gap) + Gap, rows * (slot.Y + Gap) + Gap);
         var root = Canvas(size);
         var count = Math.Min(columns * rows, SolitaireConfig.Get().GetBackgrounds(type));
         for (var i = 0; i < count; i++)
         {
-            var rt = CentredRect("Picture_" + i, root.Transform, cell, CellCentre(i % columns, i / columns, cell, size));
+            var centre = CellCentre(i % columns, i / columns, slot, size) + new Vector2(0, LabelHeight / 2);
+            var rt = CentredRect("Picture_" + i, root.Transform, cell, centre);
             var image = rt.GameObject.AddComponent<Image>();
             image.PreserveAspect = true;
             image.RaycastTarget = false;
             image.Color = Color.Clear;
-            var label = CentredRect("Label_" + i, rt, new Vector2(cell.X, 40), new Vector2(0, -cell.Y / 2 + 24)).GameObject.AddComponent<Text>();
+            var label = CentredRect("Label_" + i, rt, new Vector2(cell.X, LabelHeight), new Vector2(0, -(cell.Y + LabelHeight) / 2)).GameObject.AddComponent<Text>();
             label.Value = (i + 1).ToString(CultureInfo.InvariantCulture);
             label.FontSize = 32;
             label.Alignment = Alignment.MiddleCenter;

@@ -57,7 +57,8 @@ public static class RandomPlay
         {
             var pile = card.current_Stack_index_i;
             if (!card.isFace || pile == GameControl.Stock_Index) continue;
-            if (pile == GameControl.Waste_Index && card.child_index != Card.Null_Link) continue;
+            // in the waste and on a foundation only the top card can be reached: the others lie under it
+            if ((pile == GameControl.Waste_Index || GameControl.IsFoundation(pile)) && card.child_index != Card.Null_Link) continue;
             foreach (var target in Targets)
                 if (target != pile && t.IsLegalMove(card, target)) options.Add(new PlayAction.Move(card.index_at_list, target));
         }

@@ -157,7 +157,7 @@ public sealed class UndoTests : IDisposable
 
         T.Save_game();
         _w.Open(VerticalTableTemplate.Path);
-        Assert.True(GameState.Gaming == D.gameState, string.Join("\n", Engine.Logging.Log.RecentLines().TakeLast(8)));
+        Assert.Equal(GameState.Gaming, D.gameState);
         while (D.Steps.Count > 0) Undo();
 
         Assert.Equal(dealt, RandomPlay.Picture(_w.Table));
