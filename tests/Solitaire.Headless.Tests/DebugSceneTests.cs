@@ -37,6 +37,8 @@ public sealed class DebugSceneTests
         var pictures = Enumerable.Range(0, 6).Select(i => app.Get("Picture_" + i).GetComponent<Image>()!).ToList();
         Assert.All(pictures, p => Assert.NotNull(p.Sprite));
         Assert.Equal(6, pictures.Select(p => p.Sprite!.Texture).Distinct().Count());
+        app.Back();
+        Assert.True(app.QuitRequested);
         app.AssertNoErrors();
     }
 

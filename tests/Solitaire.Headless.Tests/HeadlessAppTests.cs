@@ -37,6 +37,21 @@ public sealed class HeadlessAppTests
         Assert.Equal(new ScreenRect(0, 0, 1280, 800), Round(app.ScreenRectOf(TablePieces.RootName)));
     }
 
+    [Fact]
+    public void The_back_key_on_the_table_asks_first_and_confirming_sends_the_game_to_the_background()
+    {
+        using var app = new HeadlessApp();
+        app.Seconds(3);
+
+        app.Back();
+        app.Frames(30);
+        app.TapObject("SystemDialog/Panel/Positive");
+
+        Assert.Equal(1, app.Window.MinimizeCount);
+        Assert.False(app.QuitRequested);
+        app.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData(1280, 800, true)]
     [InlineData(1080, 1920, false)]
