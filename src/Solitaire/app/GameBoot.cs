@@ -17,6 +17,7 @@ public static class GameBoot
         Log.Info($"starting {Host.Platform?.PlatformName} {Host.Platform?.Version}");
         _ = PreferenceStore.Current;
         TableTemplates.Register();
+        HintTemplates.Register();
         new GameObject("App") { KeepAcrossNavigation = true }.AddComponent<App>();
     }
 
@@ -37,6 +38,7 @@ public static class GameBoot
         Log.Info($"starting {Host.Platform?.PlatformName} {Host.Platform?.Version} on the debug scene {debugScene}");
         _ = PreferenceStore.Current;
         TableTemplates.Register();
+        HintTemplates.Register();
         DebugScenes.Build(debugScene, face);
     }
 

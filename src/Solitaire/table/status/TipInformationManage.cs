@@ -17,6 +17,9 @@ public sealed class TipInformationManage : Behaviour
 
     private static readonly Color Ink = Color.White;
 
+    /// <summary>half the space between the time's caption and the time.</summary>
+    private const float Gap = 8f;
+
     private static TipInformationManage? current;
 
     static TipInformationManage() => ProcessState.Register(static () => current = null);
@@ -140,9 +143,12 @@ public sealed class TipInformationManage : Behaviour
         game_type_text = Label(Cell("game_type_text", 0, 0.25f), Alignment.MiddleCenter);
         score_text = Localized(Cell("score_text", 0.25f, 0.5f), TextKeys.Status_Score, Alignment.MiddleCenter);
         step_text = Localized(Cell("step_text", 0.5f, 0.75f), TextKeys.Status_Moves, Alignment.MiddleCenter);
-        var caption = Localized(Cell("time_caption", 0.75f, 0.875f), TextKeys.Status_Time, Alignment.MiddleRight);
-        caption.SetText();
-        time_text = Label(Cell("time_text", 0.875f, 1), Alignment.MiddleLeft);
+        var captionCell = Cell("time_caption", 0.75f, 0.875f);
+        captionCell.AnchoredPosition = new Vector2(-Gap, 0);
+        Localized(captionCell, TextKeys.Status_Time, Alignment.MiddleRight).SetText();
+        var timeCell = Cell("time_text", 0.875f, 1);
+        timeCell.AnchoredPosition = new Vector2(Gap, 0);
+        time_text = Label(timeCell, Alignment.MiddleLeft);
         if (GameControl.Get() is { } table) table.game_type_text = game_type_text;
     }
 
