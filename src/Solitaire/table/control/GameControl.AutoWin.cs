@@ -45,6 +45,9 @@ public partial class GameControl
     /// <summary>passes over the four foundations until a pass moves nothing.</summary>
     public void Auto_Win()
     {
+        // the press that started the collection is handled before the table's frame sees it as a touch,
+        // so a blinking hint would otherwise stay on a card that has already flown away
+        Poker_Hint_Effect_Stop();
         GameConfig.SetGameState(GameState.AutomaticCollectPoker);
         bool moved;
         do

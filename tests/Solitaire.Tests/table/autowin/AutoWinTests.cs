@@ -50,6 +50,17 @@ public sealed class AutoWinTests : IDisposable
     }
 
     [Fact]
+    public void Starting_the_collection_ends_a_blinking_hint()
+    {
+        LayEndGame(8, tableau: true);
+        T.Poker_Hint(true);
+        Assert.True(T.isHintEffectShow);
+
+        T.Btn_Auto_Win_Click();
+        Assert.False(T.isHintEffectShow);
+    }
+
+    [Fact]
     public void Collecting_takes_the_fitting_cards_from_the_tableau_the_waste_and_the_stock_and_wins()
     {
         LayEndGame(8, tableau: true);
