@@ -15,7 +15,7 @@ public sealed record ForgeOptions
     public int Daily { get; init; } = 3_650;
 
     /// <summary>States one solve may visit; a state budget (no clock) keeps the output a function of the seed.</summary>
-    public long Budget { get; init; } = 1_000_000;
+    public long Budget { get; init; } = 30_000;
 
     public int Workers { get; init; } = 8;
 

@@ -9,15 +9,32 @@ namespace Solitaire.Tests.Table;
 public sealed class CatalogueTests
 {
     [Fact]
-    public void The_shipped_catalogues_hold_the_forged_deals_in_order()
+    public void The_shipped_catalogues_hold_every_forged_deal_in_order_and_no_deal_twice()
     {
         using var w = new TableWorld(deal: false);
+        var solvable = SolutionConfig.GetSolutionConfig().Entries.Select(e => e.cards!).ToList();
+        var daily = SolutionConfig.GetDailyConfig().Entries.Select(e => e.cards!).ToList();
 
-        Assert.Equal(CatalogueSolutions.Solvable.Select(d => d.Cards), SolutionConfig.GetSolutionConfig().Entries.Select(e => e.cards!));
-        Assert.Equal(CatalogueSolutions.Daily.Select(d => d.Cards), SolutionConfig.GetDailyConfig().Entries.Select(e => e.cards!));
-        var all = CatalogueSolutions.Solvable.Concat(CatalogueSolutions.Daily).Select(d => string.Join(",", d.Cards)).ToList();
+        // a count short of the forged one would mean entries were dropped as unusable
+        Assert.Equal(CatalogueSolutions.SolvableCount, solvable.Count);
+        Assert.Equal(CatalogueSolutions.DailyCount, daily.Count);
+        foreach (var deal in CatalogueSolutions.Sample)
+            Assert.Equal(deal.Cards, (deal.Catalogue == 's' ? solvable : daily)[deal.Index]);
+        var all = solvable.Concat(daily).Select(c => string.Join(",", c)).ToList();
         Assert.Equal(all.Count, all.Distinct().Count());
         Assert.True(SolutionHelper.Get().HasSolution());
+    }
+
+    [Fact]
+    public void The_sample_holds_the_first_hundred_deals_of_each_catalogue_and_every_twentieth_after()
+    {
+        foreach (var (tag, count) in new[] { ('s', CatalogueSolutions.SolvableCount), ('d', CatalogueSolutions.DailyCount) })
+        {
+            var expected = Enumerable.Range(0, count).Where(i => i < 100 || i % 20 == 0);
+            Assert.Equal(expected, CatalogueSolutions.Sample.Where(d => d.Catalogue == tag).Select(d => d.Index));
+        }
+
+        Assert.All(CatalogueSolutions.Sample, d => Assert.Equal(4, d.Lines.Length));
     }
 
     [Theory]
@@ -79,7 +96,9 @@ public sealed class CatalogueTests
     [InlineData(2017, 1, 1, 0)]
     [InlineData(2017, 1, 2, 1)]
     [InlineData(2017, 2, 1, 31)]
-    [InlineData(2017, 2, 2, 0)]
+    [InlineData(2026, 12, 20, 3640)]
+    [InlineData(2026, 12, 30, 0)]
+    [InlineData(2027, 1, 19, 20)]
     public void Each_day_takes_the_next_daily_deal_and_the_catalogue_wraps_round(int year, int month, int day, int index)
     {
         using var w = new TableWorld(deal: false);
@@ -88,7 +107,7 @@ public sealed class CatalogueTests
         SolutionHelper.Get().AppendDailyChallenge(new DateTime(year, month, day, 0, 5, 0), c => early = c);
         SolutionHelper.Get().AppendDailyChallenge(new DateTime(year, month, day, 23, 55, 0), c => late = c);
 
-        Assert.Equal(CatalogueSolutions.Daily[index].Cards, early!);
+        Assert.Equal(CatalogueSolutions.Sample.Single(d => d.Catalogue == 'd' && d.Index == index).Cards, early!);
         Assert.Equal(early, late);
     }
 }
