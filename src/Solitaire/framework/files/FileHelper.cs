@@ -137,12 +137,7 @@ public static class FileHelper
     }
 
     /// <summary>every file below the folder: its own files first, then those of each sub-folder in turn.</summary>
-    public static List<string> GetFiles(string path)
-    {
-        var result = new List<string>();
-        Collect(path, result, 0);
-        return result;
-    }
+    public static List<string> GetFiles(string path) => [.. PathHelper.AllFilesBelow(path)];
 
     /// <summary>
     /// true for a relative path that stays inside the folder it is joined to: not empty, '/' separators only
@@ -208,25 +203,5 @@ public static class FileHelper
         // the address is free before the listeners run, so a listener may start a fresh read of it
         ev.Invoke(bytes);
         ev.RemoveAllListeners();
-    }
-
-    private static void Collect(string folder, List<string> into, int depth)
-    {
-        // a linked folder that points back up must not recurse forever
-        if (depth > 64) return;
-        try
-        {
-            if (!Directory.Exists(folder)) return;
-            into.AddRange(Directory.GetFiles(folder));
-            foreach (var sub in Directory.GetDirectories(folder))
-            {
-                if (new DirectoryInfo(sub).LinkTarget != null) continue;
-                Collect(sub, into, depth + 1);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // an unreadable folder lists nothing
-        }
     }
 }

@@ -65,7 +65,7 @@ public static class PathHelper
     }
 
     /// <summary>every file below the folder: its own files first, then each sub-folder's, in the file system's order.</summary>
-    private static string[] AllFilesBelow(string baseFile)
+    internal static string[] AllFilesBelow(string baseFile)
     {
         var result = new List<string>();
         Collect(baseFile, result, 0);
