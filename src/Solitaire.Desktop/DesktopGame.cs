@@ -96,6 +96,7 @@ internal sealed partial class DesktopGame : Game
         // what the host said before the log had anywhere to go is written once the sinks are open
         var early = Log.RecentLines();
         GameBoot.Start(_options.Scene, _options.Face);
+        App.PopupOnReady = _options.Popup;
         foreach (var line in early) Log.Info(line);
         foreach (var problem in _options.Problems) Log.Info(problem);
         Log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, data in {_dataDir}");

@@ -5,7 +5,8 @@ namespace Solitaire.Desktop.Hosting;
 /// <summary>
 /// The few options of the executable: <c>--data-dir PATH</c>, <c>--size WxH</c>,
 /// <c>--screenshot PATH --after SECONDS</c>, and for looking at the art <c>--scene NAME</c> (contact-sheet,
-/// backs, backgrounds) with <c>--face N</c> (the card face of the contact sheet). Both "--flag value" and "--flag=value" are accepted;
+/// backs, backgrounds) with <c>--face N</c> (the card face of the contact sheet), and <c>--popup NAME</c> (a popup such as
+/// "{0}/SetPopup" opened over the first dealt table). Both "--flag value" and "--flag=value" are accepted;
 /// anything else is reported and ignored, never fatal.
 /// </summary>
 public sealed class CommandLine
@@ -19,6 +20,9 @@ public sealed class CommandLine
 
     /// <summary>a debug screen to show instead of the game (null: the game).</summary>
     public string? Scene { get; private set; }
+
+    /// <summary>a popup opened over the first dealt table (null: none).</summary>
+    public string? Popup { get; private set; }
 
     /// <summary>the card face the contact sheet shows.</summary>
     public int Face { get; private set; }
@@ -108,6 +112,14 @@ public sealed class CommandLine
                     {
                         if (DebugScenes.IsKnown(scene)) cl.Scene = scene;
                         else cl.Problems.Add($"unknown --scene '{scene}' (known: {string.Join(", ", DebugScenes.Names)}); ignored");
+                    }
+
+                    break;
+                case "--popup":
+                    if (TakeValue(out var popup))
+                    {
+                        if (popup.Trim().Length == 0) cl.Problems.Add("empty --popup; ignored");
+                        else cl.Popup = popup.Trim();
                     }
 
                     break;

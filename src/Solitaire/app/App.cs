@@ -101,6 +101,9 @@ public sealed class App : Behaviour
 
     private GameControl? _announced;
 
+    /// <summary>a popup (a name such as "{0}/SetPopup") to open once the first table is dealt; for looking at screens.</summary>
+    public static string? PopupOnReady;
+
     /// <summary>one log line per table once it is dealt and at rest: what people and the window tests wait for.</summary>
     private void AnnounceReadyTable()
     {
@@ -109,6 +112,9 @@ public sealed class App : Behaviour
         _announced = table;
         var screen = GameObject.World.Screen;
         Log.Info($"table ready: {TablePath(ScreenOrientationManager.Get().velloranOrientation, screen.Width, screen.Height)}");
+        if (PopupOnReady is not { } popup) return;
+        PopupOnReady = null;
+        MySceneManager.Get().PopupAuto(popup, new NavigationEffect());
     }
 
     private void KeepLastRoot()

@@ -18,6 +18,7 @@ public static class GameBoot
         _ = PreferenceStore.Current;
         TableTemplates.Register();
         HintTemplates.Register();
+        ScreenTemplates.Register();
         new GameObject("App") { KeepAcrossNavigation = true }.AddComponent<App>();
     }
 
@@ -39,6 +40,7 @@ public static class GameBoot
         _ = PreferenceStore.Current;
         TableTemplates.Register();
         HintTemplates.Register();
+        ScreenTemplates.Register();
         DebugScenes.Build(debugScene, face);
     }
 

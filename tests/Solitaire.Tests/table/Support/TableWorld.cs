@@ -29,6 +29,7 @@ public sealed class TableWorld : IDisposable
         Calendar.Random = new Random(seed);
         SetScreen(width, height);
         TableTemplates.Register();
+        ScreenTemplates.Register();
         PokerThemeConfig.Put(new PokerThemeConfig(File.ReadAllText(Path.Combine(AssetsDir, "StreamingAssets", "theme", "cardfront", "01_classic.txt"))));
         // the short help popup belongs to another screen
         GameConfig.is_tip_help_part = true;
