@@ -93,7 +93,7 @@ public class MySceneManager : SingletonClass<MySceneManager>
         GC.Collect();
     }
 
-    internal void CloseAll(NavigationEffect? navigationEffect)
+    public void CloseAll(NavigationEffect? navigationEffect)
     {
         while (Count() > 1) Close(navigationEffect);
     }
