@@ -37,6 +37,7 @@ internal sealed partial class DesktopGame : Game
     private bool _announcedFirstFrame;
     private double _runSeconds;
     private bool _screenshotDue;
+    private FrameStats? _stats;
 
     public DesktopGame(CommandLine options, string dataDir)
     {
@@ -97,6 +98,11 @@ internal sealed partial class DesktopGame : Game
         var early = Log.RecentLines();
         GameBoot.Start(_options.Scene, _options.Face);
         App.PopupOnReady = _options.Popup;
+        if (_options.MeasureSeconds is { } measure)
+        {
+            _stats = new FrameStats(measure);
+            App.OnTableReady = _stats.TableReady;
+        }
         foreach (var line in early) Log.Info(line);
         foreach (var problem in _options.Problems) Log.Info(problem);
         Log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, data in {_dataDir}");
@@ -134,7 +140,8 @@ internal sealed partial class DesktopGame : Game
     protected override void Draw(GameTime gameTime)
     {
         _drawer.Draw(World.Current, _renderer!);
-        _framesDrawn++;
+        if (_framesDrawn++ == 0) _stats?.FirstFrame();
+        if (_stats != null && !_stats.Done && _stats.Presented()) Exit();
         if (_screenshotDue && _options.ScreenshotPath is { } path)
         {
             _screenshotDue = false;

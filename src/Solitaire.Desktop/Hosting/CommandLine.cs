@@ -21,6 +21,9 @@ public sealed class CommandLine
     /// <summary>a debug screen to show instead of the game (null: the game).</summary>
     public string? Scene { get; private set; }
 
+    /// <summary>seconds of frame measurement from the first dealt table on, then the window closes (null: none).</summary>
+    public double? MeasureSeconds { get; private set; }
+
     /// <summary>a popup opened over the first dealt table (null: none).</summary>
     public string? Popup { get; private set; }
 
@@ -112,6 +115,14 @@ public sealed class CommandLine
                     {
                         if (DebugScenes.IsKnown(scene)) cl.Scene = scene;
                         else cl.Problems.Add($"unknown --scene '{scene}' (known: {string.Join(", ", DebugScenes.Names)}); ignored");
+                    }
+
+                    break;
+                case "--measure":
+                    if (TakeValue(out var measure))
+                    {
+                        if (double.TryParse(measure, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 && m < 3600) cl.MeasureSeconds = m;
+                        else cl.Problems.Add($"bad --measure '{measure}' (seconds above 0 and below 3600); ignored");
                     }
 
                     break;

@@ -104,6 +104,9 @@ public sealed class App : Behaviour
     /// <summary>a popup (a name such as "{0}/SetPopup") to open once the first table is dealt; for looking at screens.</summary>
     public static string? PopupOnReady;
 
+    /// <summary>told once the first table is dealt and at rest (the window's frame measurement starts there).</summary>
+    public static Action? OnTableReady;
+
     /// <summary>one log line per table once it is dealt and at rest: what people and the window tests wait for.</summary>
     private void AnnounceReadyTable()
     {
@@ -112,6 +115,8 @@ public sealed class App : Behaviour
         _announced = table;
         var screen = GameObject.World.Screen;
         Log.Info($"table ready: {TablePath(ScreenOrientationManager.Get().velloranOrientation, screen.Width, screen.Height)}");
+        OnTableReady?.Invoke();
+        OnTableReady = null;
         if (PopupOnReady is not { } popup) return;
         PopupOnReady = null;
         MySceneManager.Get().PopupAuto(popup, new NavigationEffect());
