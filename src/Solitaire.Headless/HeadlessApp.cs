@@ -58,6 +58,8 @@ public sealed partial class HeadlessApp : IDisposable
         Host.FilePicker = _picker;
         Host.Fonts = new ApproximateFontMetrics();
 
+        // the process flag says the tips were shown already, so the first deal leaves the table bare
+        if (!o.FirstRunTips) GameConfig.is_tip_help_part = true;
         if (o.Boot) GameBoot.Start(o.Scene, o.Face, echoLog: false);
     }
 

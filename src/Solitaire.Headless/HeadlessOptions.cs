@@ -29,6 +29,12 @@ public sealed class HeadlessOptions
     /// <summary>the card face of the contact sheet (--face).</summary>
     public int Face { get; set; }
 
+    /// <summary>
+    /// lets the tips popup open by itself after the first deal, as it does for a new player; off by default so
+    /// that a run starts on a bare table.
+    /// </summary>
+    public bool FirstRunTips { get; set; }
+
     /// <summary>runs the start-up; false gives an empty world with the host services set.</summary>
     public bool Boot { get; set; } = true;
 }

@@ -34,9 +34,16 @@ public sealed class App : Behaviour
             SolitaireConfig.Get().GetPokerThemeConfig(0, OnTheme);
         }
 
+        // the ad network with the catalogue's two ad settings, then the house ads
+        var adSettings = FileCacheConfig.Get();
+        Velloran.Ads.ThirdPartyAdManager.Get().RefreshAd(adSettings.waitForSeconds, adSettings.interstitialAdMax);
+        _ = Velloran.Ads.VelloranAdManager.Get();
+
         HelpInformation();
         PreLoadResource();
         _ = SolutionHelper.Get().GetSolution();
+        // reminders are for a player who is away: none while the game runs
+        NotificationManage.ClearLocationNotification();
     }
 
     /// <summary>one pointer drives the table; 60 frames a second; the screen never sleeps (the host's job on desktop).</summary>
@@ -46,6 +53,8 @@ public sealed class App : Behaviour
     {
         var loader = LoaderHelper.Get();
         foreach (var sound in Sounds) loader.LoadAsync(sound);
+        // the first-use moment of the daily challenges is fixed at the first launch
+        _ = ChallengeData.Get();
         AudioManager.GetSound().SetVolume(GameData.CurrentGameData.Settings.isSound ? 1 : 0);
         foreach (var table in Tables) loader.LoadAsync(table);
     }

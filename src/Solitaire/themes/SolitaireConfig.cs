@@ -1,10 +1,13 @@
+using System.Collections;
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Json;
 using Engine.Logging;
+using Engine.Routines;
 using Velloran.Files;
 using Velloran.Helpers;
 using Velloran.Loaders;
+using Velloran.UIExtensions;
 
 /// <summary>
 /// The theme service: look-ups of backgrounds, card backs and card-face packages by catalogue index, the player's
@@ -95,9 +98,24 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
         FileLoaderHelper.Get().ReadAsset(SceneName, config.GetCardFront(index), data =>
         {
             if (data.obj is not string text || text.Length == 0) return;
+            if (FileHelper.ReadOnWorkerThread)
+            {
+                AsyncHelper.Get().StartRoutine(ParseOffMainThread(text, callback));
+                return;
+            }
+
             var theme = PokerThemeConfig.TryCreate(text);
             if (theme != null) callback(theme);
         }, TaskPriority.Now);
+    }
+
+    /// <summary>a package takes tens of milliseconds to decode; where files are read off the main thread, so is it.</summary>
+    private static IEnumerator ParseOffMainThread(string text, Action<PokerThemeConfig> callback)
+    {
+        var parse = Task.Run(() => PokerThemeConfig.TryCreate(text));
+        yield return new WaitUntil(() => parse.IsCompleted);
+        if (parse.IsCompletedSuccessfully && parse.Result is { } theme) callback(theme);
+        else if (parse.IsFaulted) Log.Info("card-face package refused: " + parse.Exception?.GetBaseException().Message);
     }
 
     /// <summary>releases every theme file except the card face, card back and background in use.</summary>
@@ -112,6 +130,94 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
         FileLoaderHelper.Get().UnloadScene(SceneName, [.. keep]);
         // released textures are dropped by the renderer; the collection returns their pixel memory now
         GC.Collect();
+    }
+
+    /// <summary>
+    /// lets the player choose a photo for the card back or the background. The picture is cut to the look's shape,
+    /// its files are written to the data folder, the photo map takes the new sprites and <paramref name="action"/>
+    /// receives the tile's sprite, all in a later frame. A cancelled dialog, a damaged or oversized picture and any
+    /// failure leave the current photo and look as they are, with a log line.
+    /// </summary>
+    public void PickImage(ChooseType chooseType, Bg_Type type, Action<Sprite>? action)
+    {
+        PickImageAction = action;
+        bg_Type = type;
+        // the desktop needs no storage permission: the dialog opens only files the player may read
+        if (chooseType == ChooseType.FromCamera) return;
+        if (type is not (Bg_Type.Card_Bg or Bg_Type.Desktop_Bg))
+        {
+            Log.Info($"photo pick: a photo cannot be used as {type}");
+            return;
+        }
+
+        Host.FilePicker.PickImage(OnImagePicked);
+    }
+
+    /// <summary>writes the sprite's picture as folder/fileName, encoded by the extension, replacing the file in one step.</summary>
+    public static void SaveFile(string folder, string fileName, Sprite sprite)
+    {
+        if (!FileHelper.IsSafeRelativePath(fileName)) throw new ArgumentException($"\"{fileName}\" is not a plain file name", nameof(fileName));
+        var r = sprite.Rect;
+        var whole = r.x == 0 && r.y == 0 && r.width == sprite.Texture.Width && r.height == sprite.Texture.Height;
+        var texture = whole ? sprite.Texture : PhotoComposer.CopyOf(sprite);
+        AtomicFile.WriteAllBytes(Path.Combine(folder, fileName), ImageFileEncoder.Encode(texture, fileName));
+    }
+
+    /// <summary>holds a photo sprite of this run under its file name, replacing an earlier one.</summary>
+    public void DoCache(string name, Sprite sprite) => caches[name] = sprite;
+
+    private void OnImagePicked(byte[]? bytes)
+    {
+        if (bytes == null || bytes.Length == 0)
+        {
+            Log.Info("photo pick: no picture was chosen");
+            return;
+        }
+
+        var type = bg_Type;
+        var folder = Host.Platform?.PersistentDataPath;
+        if (string.IsNullOrEmpty(folder))
+        {
+            Log.Info("photo pick: there is no data folder to keep the photo in");
+            return;
+        }
+
+        Texture? back = null;
+        if (type == Bg_Type.Card_Bg)
+        {
+            var sprite = LoaderHelper.Get().GetAsset<Sprite>(GameConfig.DefaultCardBack);
+            if (sprite == null)
+            {
+                Log.Info("photo pick: the default card back is missing");
+                return;
+            }
+
+            back = PhotoComposer.CopyOf(sprite);
+        }
+
+        AsyncHelper.Get().StartRoutine(ComposePhoto(bytes, type, back, folder));
+    }
+
+    /// <summary>decoding and writing run off the main thread where files are read so (never in a headless run).</summary>
+    private IEnumerator ComposePhoto(byte[] bytes, Bg_Type type, Texture? back, string folder)
+    {
+        var work = FileHelper.ReadOnWorkerThread
+            ? Task.Run(() => PhotoFiles.Make(bytes, type, back, folder))
+            : Task.FromResult(PhotoFiles.Make(bytes, type, back, folder));
+        yield return null;
+        if (!work.IsCompleted) yield return new WaitUntil(() => work.IsCompleted);
+        var made = work.Result;
+        if (made.Problem != null || made.Full == null || made.Small == null)
+        {
+            Log.Info("photo pick: " + (made.Problem ?? "nothing was made") + "; the current photo stays");
+            yield break;
+        }
+
+        var full = made.Full.ToSprite();
+        var small = ReferenceEquals(made.Small, made.Full) ? full : made.Small.ToSprite();
+        DoCache(PhotoFiles.FullName(type), full);
+        DoCache(PhotoFiles.SmallName(type), small);
+        PickImageAction?.Invoke(small);
     }
 
     private void GetPhoto(bool small, Action<Sprite> callback, Bg_Type type)

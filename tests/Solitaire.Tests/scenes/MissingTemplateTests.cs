@@ -28,14 +28,14 @@ public sealed class MissingTemplateTests : FrameworkTest
         var m = MySceneManager.Get();
         var table = m.Navigation<JournalScene>("Vertical/Table", null)!;
 
-        m.PopupAuto("{0}/NewGamePopup", new NavigationEffect());
-        Assert.Null(m.Popup<JournalScene>("Vertical/SetPopup", null));
+        m.PopupAuto("{0}/NoSuchPopup", new NavigationEffect());
+        Assert.Null(m.Popup<JournalScene>("Vertical/AnotherMissingPopup", null));
         Step();
 
         Assert.Equal(["Table.start"], JournalScene.Journal);
         Assert.Same(table, m.GetTopScene());
         Assert.Equal(1, m.Count());
         Assert.False(BackgroundController.Get().GameObject.ActiveSelf);
-        Assert.Contains(Log.RecentLines(), l => l.Contains("no screen template at Vertical/NewGamePopup", StringComparison.Ordinal));
+        Assert.Contains(Log.RecentLines(), l => l.Contains("no screen template at Vertical/NoSuchPopup", StringComparison.Ordinal));
     }
 }

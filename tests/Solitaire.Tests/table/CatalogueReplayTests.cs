@@ -13,7 +13,7 @@ public sealed class CatalogueReplayTests
     [InlineData(Draw_Card_Type.Three_Card, true)]
     public void Sampled_catalogue_deals_are_won_by_their_lines_through_the_tables_own_moves(Draw_Card_Type draw, bool vegas)
     {
-        using var w = new TableWorld(deal: false);
+        using var w = new TableWorld(deal: false, prepare: static d => d.Settings.SkipCelebrateAnimation = true);
         var t = w.Table;
         var deals = CatalogueSolutions.Sample;
         Assert.Contains(deals, d => d.Catalogue == 's');
@@ -53,7 +53,7 @@ public sealed class CatalogueReplayTests
     [Fact]
     public void A_line_that_turns_the_waste_over_is_stopped_at_the_recycle_in_vegas_draw_one()
     {
-        using var w = new TableWorld(deal: false);
+        using var w = new TableWorld(deal: false, prepare: static d => d.Settings.SkipCelebrateAnimation = true);
         var t = w.Table;
         var deal = CatalogueSolutions.Sample.First(d => d.Steps(Draw_Card_Type.One_Card, false).Any(s => s.Kind == 'R'));
         Deal(w, deal, Draw_Card_Type.One_Card, vegas: true);

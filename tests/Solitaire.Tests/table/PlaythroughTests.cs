@@ -19,7 +19,12 @@ public sealed class PlaythroughTests
     public void A_shipped_deal_is_won_with_taps_and_drags(string template, int width, int height, int deal, Draw_Card_Type draw)
     {
         var game = CatalogueSolutions.Solvable[deal];
-        using var w = new TableWorld(template, width, height, prepare: d => d.Settings._DrawCardType = draw);
+        using var w = new TableWorld(template, width, height, prepare: d =>
+        {
+            d.Settings._DrawCardType = draw;
+            // the table is checked right after the win, before a celebration would lift the cards
+            d.Settings.SkipCelebrateAnimation = true;
+        });
         var t = w.Table;
         t.NewGame(false, GameType.Winning_Game, game.Cards);
         w.WaitUntil(() => w.Data.gameState == GameState.Ready, 200);
@@ -77,7 +82,12 @@ public sealed class PlaythroughTests
     [InlineData(Draw_Card_Type.Three_Card)]
     public void Every_shipped_deal_is_won_through_the_tables_own_operations(Draw_Card_Type draw)
     {
-        using var w = new TableWorld(deal: false, prepare: d => d.Settings._DrawCardType = draw);
+        using var w = new TableWorld(deal: false, prepare: d =>
+        {
+            d.Settings._DrawCardType = draw;
+            // the table is checked right after the win, before a celebration would lift the cards
+            d.Settings.SkipCelebrateAnimation = true;
+        });
         var t = w.Table;
         foreach (var (catalogue, games) in new[] { ("solvable", CatalogueSolutions.Solvable), ("daily", CatalogueSolutions.Daily) })
         {

@@ -21,6 +21,11 @@ public class VelloranConfig
     public int DesignHeight;
     public ThirdPartyAdData[] ThirdPartyAdDatas = [];
 
+    /// <summary>the privacy-policy page the settings open in the browser; only an https address is ever opened.</summary>
+    public string PrivacyPolicyAddress = DefaultPrivacyPolicyAddress;
+
+    public const string DefaultPrivacyPolicyAddress = "https://www.example.com/solitaire/privacy";
+
     private static VelloranConfig? config;
     private static bool _toldMissing;
 

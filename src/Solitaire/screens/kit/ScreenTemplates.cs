@@ -13,6 +13,19 @@ public static class ScreenTemplates
     public static void Register()
     {
         ResourceStore.RegisterTemplate(DimLayer.Path, DimLayer.Build);
+        Velloran.Ads.HouseBannerLayout.Register();
+        RegisterBoth(Daily_Challenge_Pop.TemplateName, DailyChallengeTemplate.Build);
+        RegisterBoth(StatisticsCanvas.TemplateName, StatisticsTemplate.Build);
+        RegisterBoth(GameWinPop.TemplateName, GameWinTemplate.Build);
+        ChangeBkPopTemplate.Register();
+        RegisterBoth(SetCanvasTemplate.Name, SetCanvasTemplate.Build);
+        RegisterBoth(VegasModeConfirmTemplate.Name, VegasModeConfirmTemplate.Build);
+        RegisterBoth(NewGameTemplate.Name, NewGameTemplate.Build);
+        RegisterBoth(HelpPartTemplate.Name, HelpPartTemplate.Build);
+        RegisterBoth(HelpPopTemplate.Name, HelpPopTemplate.Build);
+        RegisterBoth(Velloran.Rates.RateTemplates.Name, Velloran.Rates.RateTemplates.Build);
+        RegisterBoth(Velloran.Rates.FeedbackTemplates.Name, Velloran.Rates.FeedbackTemplates.Build);
+        RegisterBoth(MoregamePanel.TemplateName, MoregameTemplates.Build);
     }
 
     /// <summary>registers "Vertical/<paramref name="name"/>" and "Horizontal/<paramref name="name"/>"; the builder receives landscape.</summary>

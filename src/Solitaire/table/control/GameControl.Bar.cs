@@ -53,14 +53,11 @@ public partial class GameControl
         data.Save();
     }
 
-    /// <summary>
-    /// RATE POPUP CALL SITE: the rating popup (RateScene.Show(callback)) is not part of the game yet, so nothing
-    /// opens and the prompt reports false. Replace the body with `RateScene.Show(onFiveStars); return true;`.
-    /// </summary>
+    /// <summary>opens the rating popup, which calls <paramref name="onFiveStars"/> only for a five-star answer.</summary>
     private static bool OpenRatePopup(Action onFiveStars)
     {
-        _ = onFiveStars;
-        return false;
+        Velloran.Rates.RateScene.Show(onFiveStars);
+        return true;
     }
 
     /// <summary>the settings canvas on the table's canvas; without its template nothing happens.</summary>

@@ -221,7 +221,7 @@ public partial class GameControl
             // the ante of a Vegas game left without a move comes back
             if (d.gameType == GameType.Vegas_Game) d.Vegas_Cumulative_Score += 52;
         }
-        // an abandoned game that had moves is counted in the statistics here once they exist
+        RecordAbandonedGameStats();
 
         GameData.ResetData();
         d.gameType = _gameType;
@@ -240,7 +240,7 @@ public partial class GameControl
         ResetPokerStack();
         ResetPokerState();
         CreateGame();
-        // an interstitial advert is asked for here once the ad service exists
+        Velloran.Ads.ThirdPartyAdManager.Get().ShowAd();
         ArrangeForHand();
     }
 

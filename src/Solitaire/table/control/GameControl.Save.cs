@@ -6,12 +6,12 @@ public partial class GameControl
 {
     public const int SavedTableCount = 65;
 
-    /// <summary>the table, the game record and (once they exist) the statistics into the preference store.</summary>
+    /// <summary>the table, the game record and the statistics into the preference store.</summary>
     public void Poker_Save()
     {
         Poker_And_Stack_List_Save();
         Data.Save();
-        // the statistics record is saved here once it exists
+        StatisticsData.Get().Save();
     }
 
     /// <summary>ends a drag and saves; called before the table is rebuilt for another orientation.</summary>
@@ -19,7 +19,7 @@ public partial class GameControl
     {
         PointerEndDelegate();
         Poker_Save();
-        // the daily-challenge record is saved here once it exists
+        ChallengeData.Get().Save();
     }
 
     /// <summary>rewrites the saved table from the cards and pile bases.</summary>

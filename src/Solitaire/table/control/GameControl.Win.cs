@@ -50,15 +50,13 @@ public partial class GameControl
         GameConfig.SetGameState(GameState.Celebrate);
         Auto_Win_Button?.GameObject.SetActive(false);
         if (d.gameType != GameType.Vegas_Game) SetGameScore(TimeBonus(d.gameTime));
-        // statistics: Random/Winning → RecordNormalStats on the draw mode's stats (three-card or one-card),
-        // Vegas → RecordVegasStats(_VegasModeStats, true), daily challenge → none; they plug in here
+        RecordWinStats();
         d.IsRecordStatsData = true;
         if (!isNormalWin) return;
         GameObject.World.Tweens.DelayedCall(0.2f, () =>
         {
-            // the celebration (CelebrateAnimationControl) plays here unless SkipCelebrateAnimation is on, and calls
-            // CelebrateAnimationComplete when it ends; until it exists the game ends straight away
-            CelebrateAnimationComplete();
+            if (Settings.SkipCelebrateAnimation) CelebrateAnimationComplete();
+            else new CelebrateAnimationControl().Play(CelebrateAnimationComplete);
         }).SetTarget(this);
     }
 
@@ -77,27 +75,29 @@ public partial class GameControl
         GameConfig.SetGameState(GameState.Celebrate_Finish);
         if (d.gameType == GameType.Challenge_Game)
         {
-            // the calendar "{0}/Daily_Challenge_Popup" opens here (instant effect) once it exists
+            Velloran.ScenesManager.MySceneManager.Get().PopupAuto(Daily_Challenge_Pop.PopupPath, new Velloran.ScenesManager.NavigationEffect());
             d.WinCount += 1;
-            // ShowRate() (the rating prompt after the 1st, 3rd and 5th win) is called here once it exists
+            ShowRate();
         }
         else
         {
-            // the win popup "{0}/GameWinPopup" opens here (instant effect) once it exists
+            Velloran.ScenesManager.MySceneManager.Get().PopupAuto(GameWinPop.Path, new Velloran.ScenesManager.NavigationEffect());
             d.WinCount += 1;
-            // unless ShowRate() opens the rating prompt, an interstitial is asked for (ThirdPartyAdManager.ShowAd())
+            if (!ShowRate()) Velloran.Ads.ThirdPartyAdManager.Get().ShowAd();
         }
     }
 
     /// <summary>
     /// a daily challenge solved: its day entry gets level 2 on the day itself, 1 later; a solved day keeps its
-    /// level. The daily-challenge record arrives later; until then there is nothing to mark.
+    /// level. A day without an entry (the two records saved at different moments) records nothing.
     /// </summary>
     public void RecordChallengeStats()
     {
         if (Data.gameType != GameType.Challenge_Game) return;
-        // ChallengeData: the entry whose datetime equals current_play_date, when its solved_Level is 0, becomes
-        // 2 when today is that date, else 1
+        var challenge = ChallengeData.Get();
+        var day = challenge.FindDay(challenge.current_play_date);
+        if (day == null || day.solved_Level != 0) return;
+        day.solved_Level = ChallengeData.GetNowDateTime().Date.Ticks == challenge.current_play_date ? 2 : 1;
     }
 
     /// <summary>the next rising note; each lands within five seconds of play of the previous one.</summary>

@@ -115,9 +115,10 @@ public partial class GameControl : BaseScene
         }
 
         PointerEndDelegate();
-        // the daily-challenge record is saved first here once it exists
+        ChallengeData.Get().Save();
         Poker_Save();
-        // reminders are rescheduled here once notifications exist
+        NotificationManage.ClearLocationNotification();
+        NotificationManage.SendLocationNotification();
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -125,13 +126,17 @@ public partial class GameControl : BaseScene
         if (focused) return;
         PointerEndDelegate();
         Poker_Save();
-        // the daily-challenge record and the reminders follow here once they exist
+        ChallengeData.Get().Save();
+        NotificationManage.ClearLocationNotification();
+        NotificationManage.SendLocationNotification();
     }
 
     protected override void OnApplicationQuit()
     {
         PointerEndDelegate();
         Poker_Save();
-        // the daily-challenge record and the reminders follow here once they exist
+        ChallengeData.Get().Save();
+        NotificationManage.ClearLocationNotification();
+        NotificationManage.SendLocationNotification();
     }
 }

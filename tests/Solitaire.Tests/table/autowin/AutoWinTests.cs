@@ -65,6 +65,8 @@ public sealed class AutoWinTests : IDisposable
     {
         LayEndGame(8, tableau: true);
         D.gameTime = 100;
+        // the game's end follows the win straight away; the celebrations have their own tests
+        D.Settings.SkipCelebrateAnimation = true;
 
         T.Btn_Auto_Win_Click();
         Assert.Equal(GameState.AutomaticCollectPoker, D.gameState);

@@ -108,8 +108,8 @@ public sealed class TableScreenTests : IDisposable
         _w.Data.WinCount = wins;
         _w.Data.isPopRate = fiveStarsGiven;
         Assert.Equal(wanted, GameControl.WantsRatePrompt(_w.Data));
-        // the rating popup is not in the game yet: nothing opens
-        Assert.False(_w.Table.ShowRate());
+        // the rating popup opens exactly when it is wanted
+        Assert.Equal(wanted, _w.Table.ShowRate());
     }
 
     [Fact]

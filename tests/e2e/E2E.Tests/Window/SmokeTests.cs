@@ -31,6 +31,8 @@ public sealed class SmokeTests(XServerFixture fixture) : IClassFixture<XServerFi
         var x = fixture.Server;
         using var game = new GameProcess(x, "--data-dir", _dataDir, "--size", "1000x700");
         game.WaitForLine("first-frame", GameProcess.StartTimeout);
+        // the card face is read off the main thread: the table follows the first frame within a few frames
+        game.WaitForLine("table ready", GameProcess.StartTimeout);
         var window = FindWindow(x, game);
 
         Assert.Equal("Solitaire", x.Run("xdotool", "getwindowname", window).Trim());

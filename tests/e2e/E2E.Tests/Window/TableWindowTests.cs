@@ -34,8 +34,14 @@ public sealed class TableWindowTests(XServerFixture fixture) : IClassFixture<XSe
         using var game = new GameProcess(x, "--data-dir", _dataDir, "--size", "1280x800");
         game.WaitForLine("table ready: Horizontal/PlayScene", ReadyTimeout);
         var window = FindWindow(x, game);
-        var before = Path.Combine(Screens.ShotsDir, "table-1280x800.png");
-        x.Run("import", "-window", window, before);
+        // a new player's first deal ends with the tips over the dimmed table; the back key closes them
+        var tips = Path.Combine(Screens.ShotsDir, "table-1280x800-tips.png");
+        x.Run("import", "-window", window, tips);
+        x.Run("xdotool", "windowfocus", "--sync", window);
+        x.Run("xdotool", "key", "Escape");
+        var before = Screens.CaptureUntil(x, window, Path.Combine(Screens.ShotsDir, "table-1280x800.png"),
+            png => Screens.DifferingPixels(x, tips, png, places.Stock) > places.Stock.Width * places.Stock.Height / 4, TimeSpan.FromSeconds(10));
+        Assert.True(Screens.DifferingPixels(x, tips, before, places.Stock) > places.Stock.Width * places.Stock.Height / 4, "the tips did not close");
         Screens.AssertNotBlank(x, before);
 
         Click(x, window, places.Stock);

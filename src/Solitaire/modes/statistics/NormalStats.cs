@@ -1,0 +1,21 @@
+/// <summary>the lifetime figures of one draw mode (random and solvable deals together).</summary>
+[Serializable]
+public class NormalStats
+{
+    /// <summary>seconds of play of every counted game, won or abandoned.</summary>
+    public double TotalTime;
+
+    public int VictoryGameCount;
+
+    /// <summary>games counted: won plus abandoned.</summary>
+    public int GameCount;
+
+    /// <summary>highest final score of a won game.</summary>
+    public int BestScore;
+
+    /// <summary>fewest moves of a won game; 0 until the first win.</summary>
+    public int LeastStepCount;
+
+    /// <summary>shortest play time of a won game in seconds; 0 until the first win.</summary>
+    public float BestGameTime;
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.UI;
+
+/// <summary>
+/// Builds the statistics popup: title and close button, the strip of three tabs, the figures of a tab as rows
+/// with the caption on the left and the figure on the right, and the reset button under them.
+/// </summary>
+public static class StatisticsTemplate
+{
+    private const float CaptionSize = 44;
+    private const float FigureSize = 48;
+    private const float TabHeight = 108;
+    private const float TabGap = 12;
+    private const float ResetHeight = 108;
+
+    /// <summary>the panel and the rows: landscape has less height, so its rows sit closer.</summary>
+    private readonly record struct Metrics(Vector2 Size, float RowHeight, float RowPitch, float InnerInset);
+
+    private static Metrics MetricsFor(bool landscape) => landscape
+        ? new Metrics(new Vector2(1360, 1040), 82, 88, 160)
+        : new Metrics(new Vector2(980, 1180), 100, 110, 40);
+
+    public static GameObject Build(bool landscape)
+    {
+        var m = MetricsFor(landscape);
+        var root = PopupKit.Root(StatisticsCanvas.TemplateName, landscape);
+        var screen = root.AddComponent<StatisticsCanvas>();
+        var panel = PopupKit.Panel(root, m.Size);
+        root.AddComponent<PanelFit>().panel = panel;
+        PopupKit.Title(panel, TextKeys.Stats_Title);
+        PopupKit.CloseButton(panel, screen.Close_Btn_Click);
+
+        var top = m.Size.Y / 2;
+        var inner = m.Size.X - 2 * PopupKit.Margin - m.InnerInset;
+
+        // the tab strip sits on a light well so the three plates read as one control
+        var tabY = top - 225;
+        var tabWidth = (inner - 2 * TabGap) / 3;
+        var tabSize = new Vector2(tabWidth, TabHeight);
+        PopupKit.Block("Tab_Well", panel, PopupKit.Well, new Vector2(inner + 2 * TabGap, TabHeight + 2 * TabGap), new Vector2(0, tabY));
+        screen.One_Card_Btn_Image = TabImage(PopupKit.Tab("One_Card_Btn", panel, TextKeys.Stats_Tab_OneCard, tabSize,
+            new Vector2(-(tabWidth + TabGap), tabY), screen.One_Card_Btn_Click));
+        screen.Three_Card_Btn_Image = TabImage(PopupKit.Tab("Three_Card_Btn", panel, TextKeys.Stats_Tab_ThreeCard, tabSize,
+            new Vector2(0, tabY), screen.Three_Card_Btn_Click));
+        screen.Vegas_Btn_Image = TabImage(PopupKit.Tab("Vegas_Btn", panel, TextKeys.Stats_Tab_Vegas, tabSize,
+            new Vector2(tabWidth + TabGap, tabY), screen.Vegas_Btn_Click));
+
+        // the rows start just under the tab strip
+        var firstRow = tabY - TabHeight / 2 - TabGap - 28 - m.RowHeight / 2;
+        var card = PopupKit.Rect("Card_Layout", panel, new Vector2(inner, 6 * m.RowPitch));
+        screen.Victory_Times_Text = Row(card, "Victory_Times_Text", TextKeys.Stats_GamesWon, inner, m, firstRow, 0);
+        screen.Game_Times_Text = Row(card, "Game_Times_Text", TextKeys.Stats_GamesPlayed, inner, m, firstRow, 1);
+        screen.Best_Score_Text = Row(card, "Best_Score_Text", TextKeys.Stats_BestScore, inner, m, firstRow, 2);
+        screen.Least_Step_Text = Row(card, "Least_Step_Text", TextKeys.Stats_FewestMoves, inner, m, firstRow, 3);
+        screen.Best_Time_Text = Row(card, "Best_Time_Text", TextKeys.Stats_BestTime, inner, m, firstRow, 4);
+        screen.Total_Time_Text = Row(card, "Total_Time_Text", TextKeys.Stats_TotalTime, inner, m, firstRow, 5);
+        screen.Card_Layout = card.GameObject;
+
+        var vegas = PopupKit.Rect("Vegas_Layout", panel, new Vector2(inner, 5 * m.RowPitch));
+        screen.Vegas_Game_Times_Text = Row(vegas, "Vegas_Game_Times_Text", TextKeys.Stats_GamesPlayed, inner, m, firstRow, 0);
+        screen.Vegas_Victory_Times_Text = Row(vegas, "Vegas_Victory_Times_Text", TextKeys.Stats_GamesWon, inner, m, firstRow, 1);
+        screen.Vegas_Total_Cost = Row(vegas, "Vegas_Total_Cost", TextKeys.Stats_Vegas_TotalBet, inner, m, firstRow, 2);
+        screen.Vegas_Total_Won = Row(vegas, "Vegas_Total_Won", TextKeys.Stats_Vegas_TotalWon, inner, m, firstRow, 3);
+        screen.Vegas_Cumulative_Highest_Score = Row(vegas, "Vegas_Cumulative_Highest_Score", TextKeys.Stats_Vegas_HighestBalance, inner, m, firstRow, 4);
+        screen.Vegas_Layout = vegas.GameObject;
+        vegas.GameObject.SetActive(false);
+
+        screen.Reset_Button = PopupKit.Button("Reset_Button", panel, TextKeys.Btn_Reset, primary: false,
+            new Vector2(440, ResetHeight), new Vector2(0, -top + PopupKit.Margin + ResetHeight / 2), screen.Reset_Button_Click);
+        return root;
+    }
+
+    private static Image TabImage(Engine.UI.Widgets.Button tab) => tab.GetComponent<Image>()!;
+
+    /// <summary>
+    /// one figure: a shaded band on every other row keeps the eye on the line from the caption on the left to the
+    /// figure on the right. The figure's label carries the row's name.
+    /// </summary>
+    private static Text Row(RectTransform parent, string name, string key, float width, Metrics m, float firstRow, int index)
+    {
+        var height = m.RowHeight;
+        var row = PopupKit.Rect(name + "_Row", parent, new Vector2(width, height), new Vector2(0, firstRow - index * m.RowPitch));
+        if (index % 2 == 0) PopupKit.SpriteImage(row, "tab_on", sliced: true).Color = PopupKit.Well;
+        const float pad = 32;
+        var captionWidth = width * 0.54f;
+        // one line high: best fit then shrinks a long text on its line instead of wrapping it
+        var line = Math.Min(height - 8, 64);
+        var figureWidth = width - captionWidth - 2 * pad;
+        var caption = PopupKit.Localized("Label", row, key, CaptionSize, PopupKit.SubInk, new Vector2(captionWidth, line),
+            new Vector2(-width / 2 + pad + captionWidth / 2, 0), Alignment.MiddleLeft);
+        var captionText = caption.text!;
+        captionText.BestFit = true;
+        captionText.BestFitMaxSize = CaptionSize;
+        captionText.BestFitMinSize = 26;
+        var figure = PopupKit.Label(name, row, "0", FigureSize, PopupKit.Ink, new Vector2(figureWidth, line),
+            new Vector2(width / 2 - pad - figureWidth / 2, 0), Alignment.MiddleRight, bold: true);
+        // a long figure (a large total time, many games) shrinks instead of running over the caption
+        figure.BestFit = true;
+        figure.BestFitMaxSize = FigureSize;
+        figure.BestFitMinSize = 28;
+        return figure;
+    }
+}

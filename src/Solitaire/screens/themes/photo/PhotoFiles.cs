@@ -1,0 +1,70 @@
+using Engine.Graphics;
+using Engine.Imaging;
+using Velloran.UIExtensions;
+
+/// <summary>
+/// Turns the bytes of a chosen picture into the player's photo files. Decoding refuses a file that is not a
+/// whole PNG or JPEG and a picture larger than the decoder takes, before anything is written; the files are
+/// then written one by one, each replaced in one step. Touches no shared state, so it may run off the main thread.
+/// </summary>
+public sealed class PhotoFiles
+{
+    private PhotoFiles(Texture? full, Texture? small, string? problem)
+    {
+        Full = full;
+        Small = small;
+        Problem = problem;
+    }
+
+    public Texture? Full { get; }
+
+    /// <summary>the picker tile's picture: the same texture as <see cref="Full"/> for a card back.</summary>
+    public Texture? Small { get; }
+
+    /// <summary>why nothing was made, for the log; null when the files were written.</summary>
+    public string? Problem { get; }
+
+    public static string FullName(Bg_Type type) => type == Bg_Type.Card_Bg ? SolitaireConfig.PickCardImage : SolitaireConfig.PickDesktopImage;
+
+    public static string SmallName(Bg_Type type) => type == Bg_Type.Card_Bg ? SolitaireConfig.PickCardImageSmall : SolitaireConfig.PickDesktopImageSmall;
+
+    /// <param name="back">a copy of the default card back (written to), needed for a card back only.</param>
+    public static PhotoFiles Make(byte[]? bytes, Bg_Type type, Texture? back, string folder)
+    {
+        try
+        {
+            if (!ImageCodec.TryReadSize(bytes, out var width, out var height)) return Refused("the chosen file is not a PNG or JPEG picture");
+            var photo = ImageCodec.Decode(bytes, "photo");
+            if (photo == null)
+            {
+                var tooLarge = width > ImageCodec.MaxDimension || height > ImageCodec.MaxDimension || (long)width * height * 4 > ImageCodec.MaxPixelBytes;
+                return Refused(tooLarge ? $"the chosen picture is too large ({width} x {height})" : "the chosen picture is damaged");
+            }
+
+            Texture full, small;
+            if (type == Bg_Type.Desktop_Bg)
+            {
+                (full, small) = PhotoComposer.Desktop(photo);
+            }
+            else
+            {
+                if (back == null) return Refused("the default card back is missing");
+                full = small = PhotoComposer.CardBack(photo, back);
+            }
+
+            // the decoded photo can be tens of megabytes; give it back now rather than at some later collection
+            photo = null;
+            GC.Collect();
+
+            SolitaireConfig.SaveFile(folder, FullName(type), full.ToSprite());
+            if (!ReferenceEquals(small, full)) SolitaireConfig.SaveFile(folder, SmallName(type), small.ToSprite());
+            return new PhotoFiles(full, small, null);
+        }
+        catch (Exception e)
+        {
+            return Refused(e.Message);
+        }
+    }
+
+    private static PhotoFiles Refused(string problem) => new(null, null, problem);
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+using Engine.Scene;
+
+namespace Velloran.UIExtensions;
+
+/// <summary>keeps an object spinning, in degrees per second per axis, on the real clock (it turns on while the game is paused).</summary>
+public sealed class AutomaticRotation : Behaviour
+{
+    public Vector3 AngleAndSpeed = new(0, 0, 100);
+
+    protected override void Update() =>
+        Transform.LocalEulerAngles += AngleAndSpeed * GameObject.World.Clock.RealDeltaTime;
+}
