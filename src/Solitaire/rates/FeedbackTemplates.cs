@@ -23,10 +23,8 @@ public static class FeedbackTemplates
 
     public static GameObject Build(bool landscape)
     {
-        var root = PopupKit.Root(Name, landscape);
-        var scene = root.AddComponent<FeedbackScene>();
         var size = PanelSize(landscape);
-        var panel = PopupKit.Panel(root, size);
+        var scene = PopupKit.Screen<FeedbackScene>(Name, landscape, size, out var root, out var panel);
         var title = FrameworkKit.Title(panel, K.Feedback_Title);
         var inner = size.X - 2 * PopupKit.Margin - 40;
 

@@ -20,9 +20,7 @@ public static class RateTemplates
 
     public static GameObject Build(bool landscape)
     {
-        var root = PopupKit.Root(Name, landscape);
-        var scene = root.AddComponent<RateScene>();
-        var panel = PopupKit.Panel(root, PanelSize);
+        var scene = PopupKit.Screen<RateScene>(Name, landscape, PanelSize, out var root, out var panel);
         FrameworkKit.Title(panel, K.Rate_Title);
 
         var half = PanelSize / 2;

@@ -47,13 +47,8 @@ public static class HouseAds
     /// <summary>a press and release at a point in bottom-left screen pixels.</summary>
     public static void TapAt(World world, Vector2 bottomLeft)
     {
-        var topLeft = new Vector2(bottomLeft.X, world.Screen.Height - bottomLeft.Y);
         world.Input.SetScreenHeight(world.Screen.Height);
-        world.Input.FeedPointerMove(topLeft);
-        world.Input.FeedButton(0, true, topLeft);
-        world.Step(1f / 60f);
-        world.Input.FeedButton(0, false, topLeft);
-        world.Step(1f / 60f);
+        Pointer.Tap(world, bottomLeft);
     }
 
     /// <summary>the object of that name below <paramref name="root"/>, active or not.</summary>

@@ -84,13 +84,7 @@ public abstract class PopupTest : FrameworkTest
     /// <summary>a press and release at the object's centre, as the player taps.</summary>
     protected void Tap(Component c)
     {
-        var p = ScreenOf(c.Transform);
-        var topLeft = new Vector2(p.X, World.Screen.Height - p.Y);
-        World.Input.FeedPointerMove(topLeft);
-        World.Input.FeedButton(0, true, topLeft);
-        Step();
-        World.Input.FeedButton(0, false, topLeft);
-        Step();
+        Pointer.Tap(World, ScreenOf(c.Transform));
     }
 
     protected void TapStar(RateScene scene, int star) => Tap(scene.stars[star]);

@@ -11,9 +11,6 @@ public class ChallengeData
 {
     private const string CHALLENGEDATA_FILE_NAME = "_SOLITAIRE_CHALLENGEDATA_FILE_NAME_2";
 
-    /// <summary>where an unreadable stored record is kept so that it is never lost.</summary>
-    private const string unreadableKey = CHALLENGEDATA_FILE_NAME + "_unreadable";
-
     /// <summary>the calendar never reaches back before this day, even on a clock set far in the past.</summary>
     public static readonly DateTime EarliestFirstUse = new(2017, 11, 11, 0, 0, 0);
 
@@ -34,18 +31,7 @@ public class ChallengeData
     public static ChallengeData Get()
     {
         if (_challengeData != null) return _challengeData;
-        var text = MyStateManager.GetString(CHALLENGEDATA_FILE_NAME);
-        ChallengeData? loaded = null;
-        if (text.Length > 0 && !JsonObjectSerializer.TryFromJson(text, out loaded))
-        {
-            // keep the unreadable text beside the record instead of overwriting it at the next save
-            Log.Info("daily-challenge record unreadable, kept aside; starting a new record");
-            MyStateManager.SetString(unreadableKey, text);
-            MyStateManager.Save();
-            loaded = null;
-        }
-
-        _challengeData = loaded ?? CreateFresh();
+        _challengeData = MyStateManager.ReadRecord<ChallengeData>(CHALLENGEDATA_FILE_NAME, "daily-challenge record") ?? CreateFresh();
         _challengeData.Repair();
         return _challengeData;
     }

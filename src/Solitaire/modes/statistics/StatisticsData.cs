@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Json;
-using Engine.Logging;
 
 /// <summary>
 /// The lifetime statistics: draw one, draw three (random and solvable deals) and Vegas. Held once per process,
@@ -10,9 +9,6 @@ using Engine.Logging;
 public class StatisticsData
 {
     private const string STATS_DTAT_FILE_NAME = "_SOLITAIRE_STATS_DTAT_FILE_NAME_2";
-
-    /// <summary>where an unreadable stored document is kept so that the next save does not lose it.</summary>
-    private const string unreadableKey = STATS_DTAT_FILE_NAME + "_unreadable";
 
     private static StatisticsData? _StatisticsData;
 
@@ -26,18 +22,7 @@ public class StatisticsData
     public static StatisticsData Get()
     {
         if (_StatisticsData != null) return _StatisticsData;
-        var text = MyStateManager.GetString(STATS_DTAT_FILE_NAME);
-        StatisticsData? loaded = null;
-        if (text.Length > 0 && (!JsonObjectSerializer.TryFromJson(text, out loaded) || loaded == null))
-        {
-            // keep the unreadable text beside the record instead of overwriting it at the next save
-            Log.Info("statistics record unreadable, kept aside; starting from zero");
-            MyStateManager.SetString(unreadableKey, text);
-            MyStateManager.Save();
-            loaded = null;
-        }
-
-        _StatisticsData = loaded ?? new StatisticsData();
+        _StatisticsData = MyStateManager.ReadRecord<StatisticsData>(STATS_DTAT_FILE_NAME, "statistics record") ?? new StatisticsData();
         _StatisticsData.Repair();
         return _StatisticsData;
     }

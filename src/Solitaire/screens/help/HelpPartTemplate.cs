@@ -16,10 +16,8 @@ public static class HelpPartTemplate
 
     public static GameObject Build(bool landscape)
     {
-        var root = PopupKit.Root(Name, landscape);
-        var screen = root.AddComponent<Help_Part_Pop>();
         var size = landscape ? new Vector2(1600, 820) : new Vector2(960, 1220);
-        var panel = PopupKit.Panel(root, size);
+        var screen = PopupKit.Screen<Help_Part_Pop>(Name, landscape, size, out var root, out var panel);
         PopupKit.Title(panel, TextKeys.Help_Title);
         PopupKit.CloseButton(panel, screen.Close_Btn_Click);
         var top = size.Y / 2;

@@ -14,10 +14,8 @@ public static class HelpPopTemplate
 
     public static GameObject Build(bool landscape)
     {
-        var root = PopupKit.Root(Name, landscape);
-        var screen = root.AddComponent<Help_Pop>();
         var size = landscape ? new Vector2(1400, 960) : new Vector2(960, 1640);
-        var panel = PopupKit.Panel(root, size);
+        var screen = PopupKit.Screen<Help_Pop>(Name, landscape, size, out var root, out var panel);
         PopupKit.Title(panel, TextKeys.Help_Title);
         PopupKit.CloseButton(panel, screen.Close_Btn_Click);
 

@@ -39,6 +39,15 @@ public static class PopupKit
         return root;
     }
 
+    /// <summary>a popup's root carrying its screen class <typeparamref name="T"/>, and its panel of <paramref name="panelSize"/>.</summary>
+    public static T Screen<T>(string name, bool landscape, Vector2 panelSize, out GameObject root, out RectTransform panel) where T : Behaviour, new()
+    {
+        root = Root(name, landscape);
+        var screen = root.AddComponent<T>();
+        panel = Panel(root, panelSize);
+        return screen;
+    }
+
     /// <summary>the white rounded panel of a popup, centred and moved by <paramref name="offset"/>.</summary>
     public static RectTransform Panel(GameObject root, Vector2 size, Vector2 offset = default)
     {

@@ -25,10 +25,8 @@ public static class MoregameTemplates
 
     public static GameObject Build(bool landscape)
     {
-        var root = PopupKit.Root(MoregamePanel.TemplateName, landscape);
-        var screen = root.AddComponent<MoregamePanel>();
         var size = PanelSize(landscape);
-        var panel = PopupKit.Panel(root, size);
+        var screen = PopupKit.Screen<MoregamePanel>(MoregamePanel.TemplateName, landscape, size, out var root, out var panel);
         FrameworkKit.Title(panel, K.MoreGames_Title);
 
         var buttonsY = -size.Y / 2 + PopupKit.Margin + PopupKit.ButtonHeight / 2 + 12;

@@ -27,10 +27,8 @@ public static class NewGameTemplate
 
     public static GameObject Build(bool landscape)
     {
-        var root = PopupKit.Root(Name, landscape);
-        var screen = root.AddComponent<NewGameCanvas>();
         var size = landscape ? new Vector2(1560, 760) : new Vector2(960, 1200);
-        var panel = PopupKit.Panel(root, size);
+        var screen = PopupKit.Screen<NewGameCanvas>(Name, landscape, size, out var root, out var panel);
         PopupKit.Title(panel, TextKeys.NewGame_Title);
         PopupKit.CloseButton(panel, screen.Click_Exit);
         var top = size.Y / 2;

@@ -41,10 +41,8 @@ public static class SetCanvasTemplate
 
     public static GameObject Build(bool landscape)
     {
-        var root = PopupKit.Root(Name, landscape);
-        var screen = root.AddComponent<SetCanvas>();
         var size = landscape ? new Vector2(1680, 1000) : new Vector2(960, 1400);
-        var panel = PopupKit.Panel(root, size);
+        var screen = PopupKit.Screen<SetCanvas>(Name, landscape, size, out var root, out var panel);
         PopupKit.Title(panel, TextKeys.Settings_Title);
         PopupKit.CloseButton(panel, screen.Close_Btn_Click);
 

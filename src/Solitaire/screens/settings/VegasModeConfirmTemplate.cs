@@ -13,10 +13,8 @@ public static class VegasModeConfirmTemplate
 
     public static GameObject Build(bool landscape)
     {
-        var root = PopupKit.Root(Name, landscape);
-        var screen = root.AddComponent<VegasModeConfirmPopup>();
         var size = landscape ? new Vector2(1320, 640) : new Vector2(920, 900);
-        var panel = PopupKit.Panel(root, size);
+        var screen = PopupKit.Screen<VegasModeConfirmPopup>(Name, landscape, size, out var root, out var panel);
         var inner = size.X - 2 * 80;
         var top = size.Y / 2;
 

@@ -24,9 +24,7 @@ public static class StatisticsTemplate
     public static GameObject Build(bool landscape)
     {
         var m = MetricsFor(landscape);
-        var root = PopupKit.Root(StatisticsCanvas.TemplateName, landscape);
-        var screen = root.AddComponent<StatisticsCanvas>();
-        var panel = PopupKit.Panel(root, m.Size);
+        var screen = PopupKit.Screen<StatisticsCanvas>(StatisticsCanvas.TemplateName, landscape, m.Size, out var root, out var panel);
         root.AddComponent<PanelFit>().panel = panel;
         PopupKit.Title(panel, TextKeys.Stats_Title);
         PopupKit.CloseButton(panel, screen.Close_Btn_Click);

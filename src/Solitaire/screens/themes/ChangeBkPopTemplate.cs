@@ -22,10 +22,8 @@ public static class ChangeBkPopTemplate
 
     public static GameObject Build(bool landscape)
     {
-        var root = PopupKit.Root(ChangeBkPop.TemplateName, landscape);
-        var pop = root.AddComponent<ChangeBkPop>();
         var size = ThemeGrid.PanelSize(landscape);
-        var panel = PopupKit.Panel(root, size);
+        var pop = PopupKit.Screen<ChangeBkPop>(ChangeBkPop.TemplateName, landscape, size, out var root, out var panel);
         PopupKit.Title(panel, TextKeys.Themes_Title);
         PopupKit.CloseButton(panel, pop.Ok_Btn_Click);
 

@@ -15,10 +15,8 @@ public static class GameWinTemplate
 
     public static GameObject Build(bool landscape)
     {
-        var root = PopupKit.Root(GameWinPop.TemplateName, landscape);
-        var screen = root.AddComponent<GameWinPop>();
         var size = landscape ? new Vector2(1160, 740) : new Vector2(960, 740);
-        var panel = PopupKit.Panel(root, size);
+        var screen = PopupKit.Screen<GameWinPop>(GameWinPop.TemplateName, landscape, size, out var root, out var panel);
         var fit = root.AddComponent<PanelFit>();
         fit.panel = panel;
         // the crown stands out above the panel: leave it room under the window's edge

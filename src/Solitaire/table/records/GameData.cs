@@ -11,9 +11,6 @@ public class GameData
 {
     private const string fileName = "_SOLITAIRE_GAME_DATA_2";
 
-    /// <summary>where an unreadable stored record is kept so that it is never lost.</summary>
-    private const string unreadableKey = fileName + "_unreadable";
-
     private static GameData? gameData;
 
     static GameData() => ProcessState.Register(() => gameData = null);
@@ -55,18 +52,7 @@ public class GameData
         get
         {
             if (gameData != null) return gameData;
-            var text = MyStateManager.GetString(fileName);
-            GameData? loaded = null;
-            if (text.Length > 0 && !JsonObjectSerializer.TryFromJson(text, out loaded))
-            {
-                // keep the unreadable text beside the record instead of overwriting it at the next save
-                Log.Info("game record unreadable, kept aside; starting a new record");
-                MyStateManager.SetString(unreadableKey, text);
-                MyStateManager.Save();
-                loaded = null;
-            }
-
-            gameData = loaded ?? CreateFresh();
+            gameData = MyStateManager.ReadRecord<GameData>(fileName, "game record") ?? CreateFresh();
             gameData.Repair();
             return gameData;
         }

@@ -103,8 +103,7 @@ public sealed class TableWorld : IDisposable
 
     public void PointerDown(Vector2 screen)
     {
-        World.Input.FeedPointerMove(TopLeft(screen));
-        World.Input.FeedButton(0, true, TopLeft(screen));
+        Pointer.Press(World, screen, true);
         Step();
     }
 
@@ -116,8 +115,7 @@ public sealed class TableWorld : IDisposable
 
     public void PointerUp(Vector2 screen)
     {
-        World.Input.FeedPointerMove(TopLeft(screen));
-        World.Input.FeedButton(0, false, TopLeft(screen));
+        Pointer.Press(World, screen, false);
         Step();
     }
 

@@ -40,19 +40,15 @@ public abstract class UiTest : FrameworkTest
         return new Vector2(s.X, s.Y);
     }
 
-    private Vector2 TopLeft(Vector2 screen) => new(screen.X, World.Screen.Height - screen.Y);
-
     protected void PointerDown(Vector2 screen)
     {
-        World.Input.FeedPointerMove(TopLeft(screen));
-        World.Input.FeedButton(0, true, TopLeft(screen));
+        Pointer.Press(World, screen, true);
         Step();
     }
 
     protected void PointerUp(Vector2 screen)
     {
-        World.Input.FeedPointerMove(TopLeft(screen));
-        World.Input.FeedButton(0, false, TopLeft(screen));
+        Pointer.Press(World, screen, false);
         Step();
     }
 
