@@ -3,9 +3,9 @@ using Engine.Tweens;
 using Velloran.ScreenOrientations;
 
 /// <summary>
-/// When the game can be finished automatically, when it is won, what a win does, and the rising piano notes of
-/// cards reaching the foundations. The statistics, the daily-challenge record, the celebrations and the end
-/// popups are later arrivals; their places are marked.
+/// When the game can be finished automatically, when it is won, what a win does (the statistics, the day of a
+/// daily challenge, the celebration, then the win popup or the calendar), and the rising piano notes of cards
+/// reaching the foundations.
 /// </summary>
 public partial class GameControl
 {
@@ -50,14 +50,28 @@ public partial class GameControl
         GameConfig.SetGameState(GameState.Celebrate);
         Auto_Win_Button?.GameObject.SetActive(false);
         if (d.gameType != GameType.Vegas_Game) SetGameScore(TimeBonus(d.gameTime));
-        RecordWinStats();
-        d.IsRecordStatsData = true;
-        if (!isNormalWin) return;
+        if (!isNormalWin)
+        {
+            CountWin();
+            return;
+        }
+
+        // the winning move is still being made: its points, its step and its Vegas dollars are added once this
+        // call returns, so the game is counted when that move is complete (the same frame), with the figures the
+        // win popup shows
+        GameObject.World.Tweens.DelayedCall(0f, CountWin).SetTarget(this);
         GameObject.World.Tweens.DelayedCall(0.2f, () =>
         {
             if (Settings.SkipCelebrateAnimation) CelebrateAnimationComplete();
             else new CelebrateAnimationControl().Play(CelebrateAnimationComplete);
         }).SetTarget(this);
+    }
+
+    /// <summary>the won game in the statistics, once.</summary>
+    private void CountWin()
+    {
+        RecordWinStats();
+        Data.IsRecordStatsData = true;
     }
 
     /// <summary>the whole part of 600000 / seconds played (32-bit float division); no time, no bonus.</summary>

@@ -26,7 +26,8 @@ public sealed class StatisticsRecordingTests : IDisposable
     {
         // (time, moves before the winning one, score before the bonus)
         (float time, int steps, int score)[] games = [(300, 80, 100), (200, 100, 50), (400, 60, 0)];
-        var expected = new[] { (80, 300f), (80, 200f), (60, 200f) };
+        // the winning move itself counts: one move more than before it
+        var expected = new[] { (81, 300f), (81, 200f), (61, 200f) };
         double total = 0;
         for (var i = 0; i < games.Length; i++)
         {
@@ -40,8 +41,8 @@ public sealed class StatisticsRecordingTests : IDisposable
             Assert.Equal((i + 1, i + 1, total), Figures(n));
         }
 
-        // the best score is counted with the time bonus but without the last move's own points
-        Assert.Equal(50 + GameControl.TimeBonus(200), S._OneCardStats.BestScore);
+        // the best score is the final one the win popup shows: with the time bonus and the king's own 10 points
+        Assert.Equal(50 + GameControl.TimeBonus(200) + 10, S._OneCardStats.BestScore);
         Assert.Equal((0, 0, 0.0), Figures(S._ThreeCardStats));
     }
 
@@ -121,11 +122,11 @@ public sealed class StatisticsRecordingTests : IDisposable
         // a balance below zero never beats the starting highest of 0
         Assert.Equal((1, 0, 25, 0), (v.GameCount, v.VictoryGameCount, v.TotalMoneyWonBack, v.VegasCumulativeHighestScore));
 
-        // the winning move's own $5 comes after the game is counted
+        // the winning move's own $5 is in the counted winnings and balance
         D.Vegas_Current_Won = 60;
         D.Vegas_Cumulative_Score = 8;
         StatsPlay.WinWithLastKing(_w, 90, 70);
-        Assert.Equal((2, 1, 25 + 60, 8), (v.GameCount, v.VictoryGameCount, v.TotalMoneyWonBack, v.VegasCumulativeHighestScore));
+        Assert.Equal((2, 1, 25 + 65, 13), (v.GameCount, v.VictoryGameCount, v.TotalMoneyWonBack, v.VegasCumulativeHighestScore));
         Assert.Equal(13, D.Vegas_Cumulative_Score);
         Assert.Equal((0, 0, 0.0), Figures(S._OneCardStats));
     }

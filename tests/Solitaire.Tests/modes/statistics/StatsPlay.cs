@@ -9,7 +9,8 @@ internal static class StatsPlay
 {
     /// <summary>
     /// wins the game with the player's own last move: every card is on the foundations but the king of spades,
-    /// alone on pile 6. The figures given are the game's before that move (the bonus and the move's points follow).
+    /// alone on pile 6. The figures given are the game's before that move (the bonus and the move's points follow);
+    /// the game is counted once that move is complete, at the end of the frame.
     /// </summary>
     public static void WinWithLastKing(TableWorld w, float time, int steps, int score = 0)
     {
@@ -24,6 +25,7 @@ internal static class StatsPlay
         // as a tap plays it: the first pile that takes the card, then the move is counted
         Assert.True(w.Table.Auto_Find_Poker_Stack(w.Card(12)));
         Assert.Equal(GameState.Celebrate, d.gameState);
+        w.Step();
     }
 
     /// <summary>draws one card from the stock: the game's first move.</summary>

@@ -37,7 +37,8 @@ public sealed class GameWinPopTests : IDisposable
     public void The_players_winning_move_opens_it_a_fifth_of_a_second_later_with_the_final_figures()
     {
         StatsPlay.WinWithLastKing(_w, 545, 40, 10);
-        _w.Step(11);
+        // one frame of the fifth of a second ran inside the winning move
+        _w.Step(10);
         Assert.IsType<GameControl>(Scenes.GetTopScene());
         _w.Step(2);
 
