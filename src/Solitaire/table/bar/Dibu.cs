@@ -74,12 +74,6 @@ public class Dibu : Behaviour, IHandMirrored
         BarShortcuts.Handle(this, GameObject.World.Input);
     }
 
-    /// <summary>the table is the front screen: no popup and no system dialog covers it.</summary>
-    internal bool TableInFront()
-    {
-        if (game_control == null || MySceneManager.Get().GetTopScene() is { } top && top != game_control) return false;
-        foreach (var root in GameObject.World.Roots)
-            if (root.GameObject.Name == SystemDialog.RootName && root.GameObject.IsAlive() && !root.GameObject.IsDestroying) return false;
-        return true;
-    }
+    /// <summary>the table is the front screen: no popup, system dialog or full-window advert covers it.</summary>
+    internal bool TableInFront() => game_control != null && game_control.IsFrontScreen();
 }

@@ -97,11 +97,14 @@ public partial class GameControl : BaseScene
         if (GameObject.World.Input.GetKeyDown(Key.Space) && drag_object == null && IsFrontScreen()) DrawFromKeyboard();
     }
 
-    /// <summary>no popup covers the table.</summary>
-    private bool IsFrontScreen()
+    /// <summary>the table is the front screen: no popup, no system dialog and no full-window advert covers it.</summary>
+    internal bool IsFrontScreen()
     {
-        var top = MySceneManager.Get().GetTopScene();
-        return top == null || top == this;
+        if (MySceneManager.Get().GetTopScene() is { } top && top != this) return false;
+        if (Velloran.Ads.HouseAdNetwork.FullWindowAdShowing) return false;
+        foreach (var root in GameObject.World.Roots)
+            if (root.GameObject.Name == SystemDialog.RootName && root.GameObject.IsAlive() && !root.GameObject.IsDestroying) return false;
+        return true;
     }
 
     // ---- save points -------------------------------------------------------------------------
