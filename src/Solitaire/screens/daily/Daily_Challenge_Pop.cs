@@ -14,7 +14,7 @@ using Velloran.ScenesManager;
 /// </summary>
 public partial class Daily_Challenge_Pop : BaseScene
 {
-    public const string PopupPath = "{0}/Daily_Challenge_Popup";
+    public const string PopupPath = Dibu.DailyChallengePopup;
     public const string TemplateName = "Daily_Challenge_Popup";
 
     /// <summary>six weeks of seven days: every month fits, a 31-day month starting on a Saturday included.</summary>

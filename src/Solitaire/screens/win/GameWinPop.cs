@@ -9,7 +9,7 @@ using Velloran.ScenesManager;
 public sealed class GameWinPop : BaseScene
 {
     public const string TemplateName = "GameWinPopup";
-    public const string Path = "{0}/" + TemplateName;
+    public const string Path = GameControl.GameWinPopup;
 
     // ---- set by the template ------------------------------------------------------------------
 

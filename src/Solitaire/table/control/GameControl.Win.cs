@@ -9,6 +9,9 @@ using Velloran.ScreenOrientations;
 /// </summary>
 public partial class GameControl
 {
+    /// <summary>the popup that ends a won game that is no daily challenge.</summary>
+    public const string GameWinPopup = "{0}/GameWinPopup";
+
     /// <summary>every tableau card lies face up (empty piles allowed; stock and waste do not matter).</summary>
     public bool JudgeCanAutoWin()
     {
@@ -89,13 +92,13 @@ public partial class GameControl
         GameConfig.SetGameState(GameState.Celebrate_Finish);
         if (d.gameType == GameType.Challenge_Game)
         {
-            Velloran.ScenesManager.MySceneManager.Get().PopupAuto(Daily_Challenge_Pop.PopupPath, new Velloran.ScenesManager.NavigationEffect());
+            Velloran.ScenesManager.MySceneManager.Get().PopupAuto(Dibu.DailyChallengePopup, new Velloran.ScenesManager.NavigationEffect());
             d.WinCount += 1;
             ShowRate();
         }
         else
         {
-            Velloran.ScenesManager.MySceneManager.Get().PopupAuto(GameWinPop.Path, new Velloran.ScenesManager.NavigationEffect());
+            Velloran.ScenesManager.MySceneManager.Get().PopupAuto(GameWinPopup, new Velloran.ScenesManager.NavigationEffect());
             d.WinCount += 1;
             if (!ShowRate()) Velloran.Ads.ThirdPartyAdManager.Get().ShowAd();
         }
