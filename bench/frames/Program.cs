@@ -14,6 +14,7 @@ foreach (var (w, h) in new[] { (1920, 1080), (1080, 1920) })
     {
         // a warm-up pass first, so the figures are of a steady game and not of the first compilation
         using (var warm = Scenes.DealtTable(w, h)) scene.Run(warm);
+        Thread.Sleep(Scenes.TierUpPause);
         using var app = Scenes.DealtTable(w, h);
         var sample = scene.Run(app);
         rows.Add((size, sample));
@@ -30,9 +31,9 @@ static string Markdown(List<(string Size, FrameSample Sample)> rows)
     var sb = new StringBuilder();
     sb.AppendLine($"Frame cost through the headless app (update + traversal + draw list), {DateTime.Now:yyyy-MM-dd}, {Environment.ProcessorCount}-core {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}.");
     sb.AppendLine();
-    sb.AppendLine("| size | scene | frames | median | p99 | max | target (median / p99) | bytes per frame (median / max) |");
-    sb.AppendLine("|---|---|---|---|---|---|---|---|");
+    sb.AppendLine("| size | scene | frames | median | p99 | max | baseline (target median / p99) | ratio (median / 1 ms, p99 / 3 ms) | bytes per frame (median / max) |");
+    sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
     foreach (var (size, s) in rows)
-        sb.AppendLine(string.Format(c, "| {0} | {1} | {2} | {3:0.000} ms | {4:0.000} ms | {5:0.000} ms | 1 / 3 ms | {6} / {7} |", size, s.Scene, s.Milliseconds.Count, s.Percentile(50), s.Percentile(99), s.Max, s.MedianBytes, s.MaxBytes));
+        sb.AppendLine(string.Format(c, "| {0} | {1} | {2} | {3:0.000} ms | {4:0.000} ms | {5:0.000} ms | 1 / 3 ms | {6:0.00}, {7:0.00} | {8} / {9} |", size, s.Scene, s.Milliseconds.Count, s.Percentile(50), s.Percentile(99), s.Max, s.Percentile(50) / 1, s.Percentile(99) / 3, s.MedianBytes, s.MaxBytes));
     return sb.ToString();
 }

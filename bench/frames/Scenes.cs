@@ -8,12 +8,17 @@ namespace FramesBench;
 public static class Scenes
 {
     public const int IdleFrames = 600;
+    public const int TierUpPause = 300;
 
     public static HeadlessApp DealtTable(int width, int height)
     {
         var app = new HeadlessApp(new HeadlessOptions { Width = width, Height = height, Seed = 7 });
         app.Seconds(4);
         WaitReady(app);
+        // the window has drawn many frames by the time a player acts: the draw list's buffers have grown, and
+        // the methods run so far get their optimised code (tiering waits for a quiet moment, as between frames)
+        app.Render();
+        Thread.Sleep(TierUpPause);
         return app;
     }
 
@@ -62,42 +67,23 @@ public static class Scenes
     public static FrameSample AutoCollect(HeadlessApp app)
     {
         var table = GameControl.Get()!;
-        StackForCollect(table);
+        BenchScenes.LayForCollect(table);
         table.Auto_Win();
         var frames = 0;
         // the links move at once and the flights follow over the next frames: done when the last one landed
+        // and the win begins
         return FrameMeter.Measure(app, "auto-collect 52 cards", 1200,
             step: _ => { frames++; app.Frames(1); },
-            until: () => frames > 0 && table.JudgeGameWin() && table.move_Count == 0 && app.World.Tweens.Count == 0);
+            until: () => frames > 0 && GameData.CurrentGameData.gameState == GameState.Celebrate);
     }
 
-    private static void StackForCollect(GameControl table)
+    /// <summary>the 52 cards on the foundations as a won game leaves them, then celebration <paramref name="index"/> (0 to 5) to its end.</summary>
+    public static FrameSample Celebrate(HeadlessApp app, int index)
     {
-        foreach (var s in table.poker_Stack_List) s.child_index = Card.Null_Link;
-        var next = 0;
-        for (var suit = 0; suit < 4; suit++)
-        {
-            var pile = GameControl.First_Tableau_Index + suit;
-            Card below = table.poker_Stack_List[pile];
-            for (var rank = 12; rank >= 0; rank--)
-            {
-                var card = table.poker_List[next++];
-                card.SetIdentity(suit * 13 + rank);
-                card.isFace = true;
-                card.SetThreeIndex(below is Poker p ? p.index_at_list : Card.Null_Link, Card.Null_Link, pile);
-                below.child_index = card.index_at_list;
-                below = card;
-            }
-        }
-
-        foreach (var c in table.poker_List)
-        {
-            c.Transform.SetParent(table.poker_parent, false);
-            c.ResetAnimationState();
-            c.Set_Poker_Face_Texture();
-        }
-
-        table.SetAllPokerParentAndPosition();
+        BenchScenes.LayOnFoundations(GameControl.Get()!);
+        var done = false;
+        new CelebrateAnimationControl().animations[index].Play(() => done = true);
+        return FrameMeter.Measure(app, $"celebration {index + 1}", 3600, until: () => done);
     }
 
     /// <summary>a popup opened over the table and left open.</summary>

@@ -38,6 +38,7 @@ internal sealed partial class DesktopGame : Game
     private double _runSeconds;
     private bool _screenshotDue;
     private FrameStats? _stats;
+    private BenchScenes? _bench;
 
     public DesktopGame(CommandLine options, string dataDir)
     {
@@ -76,6 +77,7 @@ internal sealed partial class DesktopGame : Game
 
     protected override void Initialize()
     {
+        FrameStats.Mark("initialize");
         base.Initialize();
         RestorePlacement();
 
@@ -96,12 +98,20 @@ internal sealed partial class DesktopGame : Game
         _focused = IsActive;
         // what the host said before the log had anywhere to go is written once the sinks are open
         var early = Log.RecentLines();
+        FrameStats.Mark("boot");
         GameBoot.Start(_options.Scene, _options.Face);
+        FrameStats.Mark("booted");
         App.PopupOnReady = _options.Popup;
         if (_options.MeasureSeconds is { } measure)
         {
             _stats = new FrameStats(measure);
             App.OnTableReady = _stats.TableReady;
+        }
+
+        if (_options.BenchScene is { } bench)
+        {
+            _bench = new BenchScenes(bench);
+            App.OnTableReady += _bench.Start;
         }
         foreach (var line in early) Log.Info(line);
         foreach (var problem in _options.Problems) Log.Info(problem);
@@ -119,6 +129,7 @@ internal sealed partial class DesktopGame : Game
             Log.Info("first frame shown");
         }
 
+        _stats?.WorkStart();
         var world = World.Current;
         _mainThread.RunPending();
         UpdateScreen(world);
@@ -128,6 +139,7 @@ internal sealed partial class DesktopGame : Game
         CheckReminders();
 
         var seconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        _bench?.BeforeStep(world, seconds);
         world.Step(seconds);
         RememberPlacement();
 
@@ -140,6 +152,7 @@ internal sealed partial class DesktopGame : Game
     protected override void Draw(GameTime gameTime)
     {
         _drawer.Draw(World.Current, _renderer!);
+        _stats?.WorkEnd();
         if (_framesDrawn++ == 0) _stats?.FirstFrame();
         if (_stats != null && !_stats.Done && _stats.Presented()) Exit();
         if (_screenshotDue && _options.ScreenshotPath is { } path)

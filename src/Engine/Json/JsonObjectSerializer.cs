@@ -93,13 +93,13 @@ public static class JsonObjectSerializer
                 sb.Append((bool)value ? "true" : "false");
                 break;
             case ShapeKind.Signed:
-                sb.Append(Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture));
+                AppendNumber(sb, value is int i ? i : Convert.ToInt64(value, CultureInfo.InvariantCulture));
                 break;
             case ShapeKind.Unsigned:
-                sb.Append(Convert.ToUInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture));
+                AppendNumber(sb, Convert.ToUInt64(value, CultureInfo.InvariantCulture));
                 break;
             case ShapeKind.Float:
-                WriteFloating(sb, (float)value, JsonText.Float((float)value));
+                WriteFloat(sb, (float)value);
                 break;
             case ShapeKind.Double:
                 WriteFloating(sb, (double)value, JsonText.Double((double)value));
@@ -130,6 +130,21 @@ public static class JsonObjectSerializer
                 sb.Append("null");
                 break;
         }
+    }
+
+    // numbers go straight into the builder: a long history holds tens of thousands of them
+    private static void AppendNumber<T>(StringBuilder sb, T n) where T : ISpanFormattable
+    {
+        Span<char> digits = stackalloc char[24];
+        if (n.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture)) sb.Append(digits[..written]);
+        else sb.Append(n.ToString(null, CultureInfo.InvariantCulture));
+    }
+
+    private static void WriteFloat(StringBuilder sb, float f)
+    {
+        Span<char> digits = stackalloc char[32];
+        if (float.IsFinite(f) && f.TryFormat(digits, out var written, "R", CultureInfo.InvariantCulture)) sb.Append(digits[..written]);
+        else WriteFloating(sb, f, JsonText.Float(f));
     }
 
     private static void WriteFloating(StringBuilder sb, double d, string text)
@@ -179,16 +194,14 @@ public static class JsonObjectSerializer
 
         sb.Append('{');
         var first = true;
-        foreach (var field in shape.Fields)
+        foreach (var slot in shape.Slots)
         {
-            var fieldShape = TypeShape.Of(field.FieldType);
-            if (fieldShape.Kind == ShapeKind.Unsupported) continue;
             if (!first) sb.Append(',');
             first = false;
             JsonText.Indent(sb, pretty, depth + 1);
-            JsonText.AppendString(sb, field.Name);
+            sb.Append(slot.QuotedName);
             sb.Append(pretty ? ": " : ":");
-            Write(sb, field.GetValue(record), fieldShape, depth + 1, pretty);
+            Write(sb, slot.Field.GetValue(record), slot.Shape, depth + 1, pretty);
         }
 
         if (!first) JsonText.Indent(sb, pretty, depth);

@@ -48,7 +48,30 @@ internal sealed class TypeShape
 
     public FieldInfo[] Fields { get; }
 
+    private FieldSlot[]? _slots;
+
+    /// <summary>
+    /// the fields the writer stores, each with its shape and its quoted name, worked out on first use (not in the
+    /// constructor, so a record that holds a list of itself does not recurse).
+    /// </summary>
+    public FieldSlot[] Slots => _slots ??= BuildSlots();
+
     public static TypeShape Of(Type type) => Cache.GetOrAdd(type, static t => new TypeShape(t));
+
+    private FieldSlot[] BuildSlots()
+    {
+        var slots = new List<FieldSlot>(Fields.Length);
+        foreach (var f in Fields)
+        {
+            var shape = Of(f.FieldType);
+            if (shape.Kind == ShapeKind.Unsupported) continue;
+            var sb = new System.Text.StringBuilder(f.Name.Length + 2);
+            JsonText.AppendString(sb, f.Name);
+            slots.Add(new FieldSlot(f, shape, sb.ToString()));
+        }
+
+        return [.. slots];
+    }
 
     public FieldInfo? Field(string name)
     {
@@ -137,3 +160,6 @@ internal sealed class TypeShape
         return [.. result];
     }
 }
+
+/// <summary>one stored field of a record: where it is, how it is written, and its name as JSON text.</summary>
+internal sealed record FieldSlot(FieldInfo Field, TypeShape Shape, string QuotedName);

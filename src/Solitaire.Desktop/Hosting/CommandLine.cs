@@ -6,7 +6,10 @@ namespace Solitaire.Desktop.Hosting;
 /// The few options of the executable: <c>--data-dir PATH</c>, <c>--size WxH</c>,
 /// <c>--screenshot PATH --after SECONDS</c>, and for looking at the art <c>--scene NAME</c> (contact-sheet,
 /// backs, backgrounds) with <c>--face N</c> (the card face of the contact sheet), and <c>--popup NAME</c> (a popup such as
-/// "{0}/SetPopup" opened over the first dealt table). Both "--flag value" and "--flag=value" are accepted;
+/// "{0}/SetPopup" opened over the first dealt table); for the frame benchmarks <c>--measure SECONDS</c> (presented
+/// frames from the first dealt table on, one line, then the window closes) and <c>--bench-scene NAME</c> (a scene kept
+/// going from the first dealt table on: idle, deal, drag, hint, auto-collect, celebrate-1 to celebrate-6, themes,
+/// calendar). Both "--flag value" and "--flag=value" are accepted;
 /// anything else is reported and ignored, never fatal.
 /// </summary>
 public sealed class CommandLine
@@ -26,6 +29,9 @@ public sealed class CommandLine
 
     /// <summary>a popup opened over the first dealt table (null: none).</summary>
     public string? Popup { get; private set; }
+
+    /// <summary>a benchmark scene kept going from the first dealt table on (null: none).</summary>
+    public string? BenchScene { get; private set; }
 
     /// <summary>the card face the contact sheet shows.</summary>
     public int Face { get; private set; }
@@ -131,6 +137,14 @@ public sealed class CommandLine
                     {
                         if (popup.Trim().Length == 0) cl.Problems.Add("empty --popup; ignored");
                         else cl.Popup = popup.Trim();
+                    }
+
+                    break;
+                case "--bench-scene":
+                    if (TakeValue(out var bench))
+                    {
+                        if (BenchScenes.IsKnown(bench)) cl.BenchScene = bench;
+                        else cl.Problems.Add($"unknown --bench-scene '{bench}' (known: {string.Join(", ", BenchScenes.Names)}); ignored");
                     }
 
                     break;

@@ -9,19 +9,25 @@ namespace Velloran.Inputs;
 /// <summary>listeners receive the pointer data of the gesture.</summary>
 public sealed class VelloranTriggerEvent
 {
-    private readonly List<Action<PointerEventData>> _listeners = [];
+    // copied on every change, never in place: a call in progress goes on over the listeners it started with,
+    // and a drag's every frame calls without allocating
+    private Action<PointerEventData>[] _listeners = [];
 
-    public void AddListener(Action<PointerEventData> listener) => _listeners.Add(listener);
+    public void AddListener(Action<PointerEventData> listener) => _listeners = [.. _listeners, listener];
 
-    public void RemoveListener(Action<PointerEventData> listener) => _listeners.Remove(listener);
+    public void RemoveListener(Action<PointerEventData> listener)
+    {
+        var i = Array.IndexOf(_listeners, listener);
+        if (i >= 0) _listeners = [.. _listeners[..i], .. _listeners[(i + 1)..]];
+    }
 
-    public void RemoveAllListeners() => _listeners.Clear();
+    public void RemoveAllListeners() => _listeners = [];
 
-    public int Count => _listeners.Count;
+    public int Count => _listeners.Length;
 
     public void Invoke(PointerEventData data)
     {
-        foreach (var l in _listeners.ToArray()) l(data);
+        foreach (var l in _listeners) l(data);
     }
 }
 

@@ -34,8 +34,22 @@ public class FileCacheConfig
     public static FileCacheConfig Get()
     {
         if (config != null) return config;
-        config = VelloranHelper.GetData<FileCacheConfig>(cacheConfigFileName) ?? Default();
+        config = VelloranHelper.GetData<FileCacheConfig>(cacheConfigFileName)?.WithShippedGaps() ?? Default();
         return config;
+    }
+
+    /// <summary>
+    /// a stored catalogue without a list (older ones had no fronts; a damaged one may have none) takes the shipped
+    /// files for it, and one without any face takes the shipped faces: with no face the table is never dealt.
+    /// </summary>
+    private FileCacheConfig WithShippedGaps()
+    {
+        if (desktops != null && cards != null && fronts is { Count: > 0 }) return this;
+        var shipped = Default();
+        desktops ??= shipped.desktops;
+        cards ??= shipped.cards;
+        if (fronts is not { Count: > 0 } && shipped.fronts is { Count: > 0 }) fronts = shipped.fronts;
+        return this;
     }
 
     /// <summary>makes <paramref name="fileCacheConfig"/> current, requests its missing files, stores it and flushes the store.</summary>

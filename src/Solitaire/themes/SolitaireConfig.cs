@@ -95,27 +95,62 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
         if (callback == null) return;
         var config = FileCacheConfig.Get();
         if (config.fronts == null || index < 0 || index >= config.fronts.Count) return;
-        FileLoaderHelper.Get().ReadAsset(SceneName, config.GetCardFront(index), data =>
+        var path = config.GetCardFront(index);
+        FileLoaderHelper.Get().ReadAsset(SceneName, path, data =>
         {
-            if (data.obj is not string text || text.Length == 0) return;
+            if (data.obj is not string text || text.Length == 0)
+            {
+                RefuseCachedPackage(path, index, callback);
+                return;
+            }
+
             if (FileHelper.ReadOnWorkerThread)
             {
-                AsyncHelper.Get().StartRoutine(ParseOffMainThread(text, callback));
+                AsyncHelper.Get().StartRoutine(ParseOffMainThread(text, theme =>
+                {
+                    if (theme != null) callback(theme);
+                    else RefuseCachedPackage(path, index, callback);
+                }));
                 return;
             }
 
             var theme = PokerThemeConfig.TryCreate(text);
             if (theme != null) callback(theme);
+            else RefuseCachedPackage(path, index, callback);
         }, TaskPriority.Now);
     }
 
     /// <summary>a package takes tens of milliseconds to decode; where files are read off the main thread, so is it.</summary>
-    private static IEnumerator ParseOffMainThread(string text, Action<PokerThemeConfig> callback)
+    private static IEnumerator ParseOffMainThread(string text, Action<PokerThemeConfig?> done)
     {
         var parse = Task.Run(() => PokerThemeConfig.TryCreate(text));
         yield return new WaitUntil(() => parse.IsCompleted);
-        if (parse.IsCompletedSuccessfully && parse.Result is { } theme) callback(theme);
-        else if (parse.IsFaulted) Log.Info("card-face package refused: " + parse.Exception?.GetBaseException().Message);
+        if (parse.IsFaulted) Log.Info("card-face package refused: " + parse.Exception?.GetBaseException().Message);
+        done(parse.IsCompletedSuccessfully ? parse.Result : null);
+    }
+
+    /// <summary>
+    /// a package from the download cache that cannot be used would leave the table unbuilt: it is moved aside (kept
+    /// as "name.unreadable", one log line) and the package is read again, now from the shipped files when they have it.
+    /// </summary>
+    private void RefuseCachedPackage(string path, int index, Action<PokerThemeConfig> callback)
+    {
+        var folder = Host.Platform?.PersistentDataPath;
+        if (string.IsNullOrEmpty(folder) || !RescoureData.InPersistentFolder(path)) return;
+        var file = Path.Combine(folder, path);
+        try
+        {
+            File.Move(file, file + ".unreadable", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"card-face package {path} is unreadable and could not be moved aside: {e.Message}");
+            return;
+        }
+
+        Log.Info($"card-face package {path} in the download cache is unreadable; kept as {Path.GetFileName(file)}.unreadable, reading it again");
+        FileLoaderHelper.Get().caches.RemoveAll(d => string.Equals(d.path, path, StringComparison.Ordinal));
+        GetPokerThemeConfig(index, callback);
     }
 
     /// <summary>releases every theme file except the card face, card back and background in use.</summary>

@@ -111,7 +111,7 @@ public sealed class DailyAdDataTests : AdTest
         data.ShowVideoCompleted(false);
 
         Assert.Equal((ThirdPartyAdType.Interstitial, 1), (data.NextAd, data.DailyIndex));
-        Assert.Equal(text, PreferenceStore.Current.GetString(DailyAdData._dailyAdDataKey + ".unreadable", ""));
+        Assert.Equal(text, PreferenceStore.Current.GetString(DailyAdData._dailyAdDataKey + "_unreadable", ""));
     }
 
     [Theory]

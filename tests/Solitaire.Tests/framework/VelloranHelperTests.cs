@@ -56,7 +56,7 @@ public sealed class VelloranHelperTests : FrameworkTest
         Assert.Null(VelloranHelper.GetData<StoredStats>("_STATS"));
         Assert.Null(VelloranHelper.GetData<StoredStats>("_STATS"));
 
-        Assert.Equal("{\"GameCount\":", PreferenceStore.Current.GetString("_STATS.unreadable"));
+        Assert.Equal("{\"GameCount\":", PreferenceStore.Current.GetString("_STATS_unreadable"));
         Assert.Equal(2, Log.RecentLines().Count);
         Assert.Equal(0, Log.ErrorCount);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Logging;
 using Engine.Net;
 using Velloran.Helpers;
 
@@ -18,6 +19,13 @@ public class AzureBlobStorage : SingletonClass<AzureBlobStorage>
     /// <summary>time-out of every blob request (60 s; tests shorten it).</summary>
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
+    private bool _refusalLogged;
+
+    /// <summary>an https address, or plain http to this machine (the storage emulator).</summary>
+    public static bool IsHttpsOrLoopback(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
+
     /// <summary>
     /// an unsent GET of <paramref name="path"/> (container + "/" + blob path). With a positive
     /// <paramref name="length"/> only the bytes from that offset on are asked for.
@@ -27,6 +35,14 @@ public class AzureBlobStorage : SingletonClass<AzureBlobStorage>
         var template = VelloranConfig.Get()?.StorageBlobAddress ?? "";
         // an empty template gives an empty address, which fails when sent like any unreachable blob
         var address = template.Replace("{0}", path ?? "", StringComparison.Ordinal);
+        // blobs come over https only; plain http only from this machine (the storage emulator)
+        if (address.Length > 0 && !IsHttpsOrLoopback(address))
+        {
+            if (!_refusalLogged) Log.Info("blob address refused: not an https address");
+            _refusalLogged = true;
+            address = "";
+        }
+
         var request = new WebRequest(address)
         {
             Timeout = Timeout,

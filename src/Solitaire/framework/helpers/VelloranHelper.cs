@@ -11,20 +11,26 @@ public static class VelloranHelper
 {
     /// <summary>
     /// the record stored under <paramref name="key"/>; null when the key is absent or holds "" (the caller makes a
-    /// fresh record). Text that cannot be read also gives null, after one log line; the unreadable text is kept
-    /// under "key.unreadable" so that the fresh record saved over it does not lose it.
+    /// fresh record). Text that cannot be read also gives null, after one log line naming <paramref name="what"/>;
+    /// the unreadable text is kept under "key_unreadable" and written to disk at once, so the fresh record saved
+    /// over it later never loses it. A text kept aside before is not replaced: the first one is the player's.
     /// </summary>
-    public static T? GetData<T>(string key) where T : class
+    public static T? GetData<T>(string key, string? what = null) where T : class
     {
         var store = PreferenceStore.Current;
         var text = store.GetString(key, "");
         if (text.Length == 0) return null;
-        if (JsonObjectSerializer.TryFromJson<T>(text, out var record)) return record;
-        var aside = key + ".unreadable";
-        if (!store.HasKey(aside)) store.SetString(aside, text);
-        Log.Info($"stored record {key} could not be read as {typeof(T).Name}; starting from a new one (old text kept as {aside})");
+        if (JsonObjectSerializer.TryFromJson<T>(text, out var record) && record != null) return record;
+        var aside = key + UnreadableSuffix;
+        Log.Info($"{what ?? "stored record " + key} unreadable, kept aside as {aside}; starting a new record");
+        if (store.HasKey(aside)) return null;
+        store.SetString(aside, text);
+        store.Save();
         return null;
     }
+
+    /// <summary>what an unreadable stored record's key gets when it is kept aside.</summary>
+    public const string UnreadableSuffix = "_unreadable";
 
     /// <summary>stores the record's JSON under <paramref name="key"/> (not yet on disk: see <see cref="SaveData"/>).</summary>
     public static void SetData<T>(string key, T record) => PreferenceStore.Current.SetString(key, JsonObjectSerializer.ToJson(record));

@@ -1,5 +1,7 @@
+using System.Collections;
 using Engine.Core;
 using Engine.Graphics;
+using Engine.Routines;
 using Engine.UI.Widgets;
 using Velloran.Files;
 using Velloran.Helpers;
@@ -91,9 +93,28 @@ public class RescoureData
         isReading = true;
         FileHelper.ReadBytesAsyn(folder, path, bytes =>
         {
+            if (rescoureType == RescoureType.Sprite && obj == null && FileHelper.ReadOnWorkerThread)
+            {
+                AsyncHelper.Get().StartRoutine(DecodeOffMainThread(bytes, callback));
+                return;
+            }
+
             ReadCompetelted(bytes);
             callback?.Invoke();
         });
+    }
+
+    /// <summary>
+    /// a picture takes milliseconds to tens of milliseconds to decode (a screen of tiles, a good part of a second):
+    /// where files are read off the main thread, so is the picture decoded, and only the sprite is made here.
+    /// </summary>
+    private IEnumerator DecodeOffMainThread(byte[] bytes, Action? callback)
+    {
+        var decode = Task.Run(() => SpriteExtension.ToTexture2D(bytes));
+        yield return new WaitUntil(() => decode.IsCompleted);
+        obj ??= SpriteExtension.ToSprite(decode.IsCompletedSuccessfully ? decode.Result : SpriteExtension.ToTexture2D(null));
+        ReadCompetelted(bytes);
+        callback?.Invoke();
     }
 
     /// <summary>builds the object (once) and tells every waiting screen, in the order they first asked.</summary>

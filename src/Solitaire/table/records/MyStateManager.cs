@@ -1,5 +1,3 @@
-using Engine.Json;
-using Engine.Logging;
 using Engine.Storage;
 
 /// <summary>the game's thin wrapper over the preference store.</summary>
@@ -34,19 +32,6 @@ public static class MyStateManager
     /// <summary>writes pending values to disk.</summary>
     public static void Save() => Store.Save();
 
-    /// <summary>
-    /// the record stored under <paramref name="key"/>, or null when nothing is stored. Text that cannot be read
-    /// also gives null after one log line naming <paramref name="what"/>; it is kept under "key_unreadable" and
-    /// written to disk at once, so the fresh record saved later never destroys it.
-    /// </summary>
-    public static T? ReadRecord<T>(string key, string what) where T : class
-    {
-        var text = GetString(key);
-        if (text.Length == 0) return null;
-        if (JsonObjectSerializer.TryFromJson(text, out T? loaded) && loaded != null) return loaded;
-        Log.Info(what + " unreadable, kept aside; starting a new record");
-        SetString(key + "_unreadable", text);
-        Save();
-        return null;
-    }
+    /// <summary>the record stored under <paramref name="key"/>, or null; an unreadable one is kept aside (see <see cref="Velloran.Helpers.VelloranHelper.GetData{T}"/>).</summary>
+    public static T? ReadRecord<T>(string key, string what) where T : class => Velloran.Helpers.VelloranHelper.GetData<T>(key, what);
 }

@@ -1,0 +1,43 @@
+using Engine.Graphics;
+using Solitaire.Tests.Framework;
+using Solitaire.Tests.UI;
+using Velloran.Files;
+using Velloran.Loaders;
+
+namespace Solitaire.Tests.Perf;
+
+/// <summary>pictures read off the main thread are decoded off it too; the screens are told on the main thread, as before.</summary>
+public sealed class PictureDecodeTests : LoaderTest
+{
+    private static FileLoaderHelper Loader => FileLoaderHelper.Get();
+
+    [Fact]
+    public void A_picture_decoded_on_a_worker_reaches_every_screen_on_the_main_thread_and_is_not_read_again()
+    {
+        Cache("good.png", TestPictures.Png(3, 2));
+        Cache("bad.png", "not a picture"u8.ToArray());
+        FileHelper.ReadOnWorkerThread = true;
+        var main = Environment.CurrentManagedThreadId;
+        var got = new List<(string Screen, string Path, int Width, int Height, int Thread)>();
+        void Ask(string screen, string path) => Loader.ReadAsset(screen, path, d =>
+        {
+            var s = (Sprite)d.obj!;
+            got.Add((screen, d.path, s.Rect.width, s.Rect.height, Environment.CurrentManagedThreadId));
+        });
+
+        Ask("Background", "good.png");
+        Ask("Application", "good.png");
+        Ask("Background", "bad.png");
+        for (var i = 0; i < 100_000 && got.Count < 3; i++)
+        {
+            Step();
+            Thread.Yield();
+        }
+
+        Assert.Equal(
+            [("Background", "good.png", 3, 2, main), ("Application", "good.png", 3, 2, main), ("Background", "bad.png", 2, 2, main)],
+            got.OrderBy(g => g.Path == "bad.png").ToList());
+        Assert.False(Loader.caches.Single(d => d.path == "good.png").WaitForRead());
+        Assert.False(Loader.caches.Single(d => d.path == "bad.png").WaitForRead());
+    }
+}
