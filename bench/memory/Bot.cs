@@ -40,7 +40,7 @@ public sealed class Bot(HeadlessApp app, int seed)
     {
         Table.NewGame(false, GameType.Random_Game, []);
         WaitRest(app);
-        Growth.StackForCollect(Table);
+        BenchScenes.LayForCollect(Table);
         // the laid-out table counts as a game in play, as after any first move
         GameConfig.SetGameState(GameState.Gaming);
         Table.Btn_Auto_Win_Click();

@@ -63,7 +63,7 @@ public static class Growth
         var clock = new Stopwatch();
         for (var i = 0; i < repeats; i++)
         {
-            StackForCollect(table);
+            BenchScenes.LayForCollect(table);
             GameConfig.SetGameState(GameState.Gaming);
             clock.Restart();
             table.Auto_Win();
@@ -88,35 +88,5 @@ public static class Growth
         }
 
         if (GameData.CurrentGameData.Steps.Count < count) throw new InvalidOperationException("the bot could not make the history long enough");
-    }
-
-    /// <summary>the 52 cards face up on four tableau piles, kings at the bottom (the frame bench's auto-collect scene).</summary>
-    public static void StackForCollect(GameControl table)
-    {
-        foreach (var s in table.poker_Stack_List) s.child_index = Card.Null_Link;
-        var next = 0;
-        for (var suit = 0; suit < 4; suit++)
-        {
-            var pile = GameControl.First_Tableau_Index + suit;
-            Card below = table.poker_Stack_List[pile];
-            for (var rank = 12; rank >= 0; rank--)
-            {
-                var card = table.poker_List[next++];
-                card.SetIdentity(suit * 13 + rank);
-                card.isFace = true;
-                card.SetThreeIndex(below is Poker p ? p.index_at_list : Card.Null_Link, Card.Null_Link, pile);
-                below.child_index = card.index_at_list;
-                below = card;
-            }
-        }
-
-        foreach (var c in table.poker_List)
-        {
-            c.Transform.SetParent(table.poker_parent, false);
-            c.ResetAnimationState();
-            c.Set_Poker_Face_Texture();
-        }
-
-        table.SetAllPokerParentAndPosition();
     }
 }

@@ -56,22 +56,7 @@ public static class Report
     /// <summary>replaces this bench's section of the page (or appends it), leaving the other sections as they are.</summary>
     public static void WriteSection(string path, string section)
     {
-        var text = File.Exists(path) ? File.ReadAllText(path) : "# Benchmarks\n";
-        var b = text.IndexOf(Begin, StringComparison.Ordinal);
-        var e = text.IndexOf(End, StringComparison.Ordinal);
-        string updated;
-        if (b >= 0 && e > b)
-        {
-            var after = e + End.Length;
-            if (after < text.Length && text[after] == '\n') after++;
-            updated = text[..b] + section + text[after..];
-        }
-        else
-        {
-            updated = text.TrimEnd('\n') + "\n\n" + section;
-        }
-
-        File.WriteAllText(path, updated);
+        BenchShared.BenchmarkPage.ReplaceSection(path, Begin, End, section);
     }
 
     private static double Mb(long bytes) => bytes / 1048576.0;

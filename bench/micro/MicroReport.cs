@@ -19,23 +19,8 @@ public static partial class MicroReport
 
     public static void WriteSection(string path, string baselinePath, Summary[] summaries, Type[] order)
     {
-        var text = File.Exists(path) ? File.ReadAllText(path) : "# Benchmarks\n";
-        var b = text.IndexOf(Begin, StringComparison.Ordinal);
-        var e = text.IndexOf(End, StringComparison.Ordinal);
         var section = Markdown(summaries, order, File.Exists(baselinePath) ? Medians(File.ReadAllText(baselinePath)) : []);
-        string updated;
-        if (b >= 0 && e > b)
-        {
-            var after = e + End.Length;
-            if (after < text.Length && text[after] == '\n') after++;
-            updated = text[..b] + section + text[after..];
-        }
-        else
-        {
-            updated = text.TrimEnd('\n') + "\n\n" + section;
-        }
-
-        File.WriteAllText(path, updated);
+        BenchShared.BenchmarkPage.ReplaceSection(path, Begin, End, section);
     }
 
     private static string Markdown(Summary[] summaries, Type[] order, Dictionary<string, double> previous)

@@ -65,7 +65,7 @@ public class TableBenchmarks
     public void SetupStacked()
     {
         Setup();
-        StackForCollect(_table);
+        BenchScenes.LayForCollect(_table);
         _king = _table.PileCards(GameControl.First_Tableau_Index)[0];
         _ace = _table.PileCards(GameControl.First_Tableau_Index)[^1];
     }
@@ -90,35 +90,5 @@ public class TableBenchmarks
         var steps = GameData.CurrentGameData.Steps;
         steps.RemoveAt(steps.Count - 1);
         return _ace.current_Stack_index_i;
-    }
-
-    private static void StackForCollect(GameControl table)
-    {
-        foreach (var s in table.poker_Stack_List) s.child_index = Card.Null_Link;
-        var next = 0;
-        for (var suit = 0; suit < 4; suit++)
-        {
-            var pile = GameControl.First_Tableau_Index + suit;
-            Card below = table.poker_Stack_List[pile];
-            for (var rank = 12; rank >= 0; rank--)
-            {
-                var card = table.poker_List[next++];
-                card.SetIdentity(suit * 13 + rank);
-                card.isFace = true;
-                card.SetThreeIndex(below is Poker p ? p.index_at_list : Card.Null_Link, Card.Null_Link, pile);
-                below.child_index = card.index_at_list;
-                below = card;
-            }
-        }
-
-        foreach (var c in table.poker_List)
-        {
-            c.Transform.SetParent(table.poker_parent, false);
-            c.ResetAnimationState();
-            c.Set_Poker_Face_Texture();
-        }
-
-        table.SetAllPokerParentAndPosition();
-        GameConfig.SetGameState(GameState.Gaming);
     }
 }
