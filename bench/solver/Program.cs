@@ -9,7 +9,7 @@ namespace SolverBench;
 /// <summary>
 /// Solves every benchmark deal in draw one and draw three (unlimited passes), one after another on one thread,
 /// replays each solution through the simulator and compares each verdict with the reference.
-/// Usage: SolverBench [deals.json] [results.md] [--seconds N] [--draw 1|3] [--first N]
+/// Usage: SolverBench [deals.json] [results.md] [--seconds N] [--draw 1|3] [--first N] [--deals a,b,c] [--csv path] [--table-log2 N]
 /// </summary>
 public static class Program
 {
@@ -18,21 +18,24 @@ public static class Program
         var options = BenchOptions.Parse(args);
         if (options is null)
         {
-            Console.Error.WriteLine("usage: SolverBench [deals.json] [results.md] [--seconds N] [--draw 1|3] [--first N]");
+            Console.Error.WriteLine("usage: SolverBench [deals.json] [results.md] [--seconds N] [--draw 1|3] [--first N] [--deals a,b,c] [--csv path] [--table-log2 N]");
             return 2;
         }
         var deals = LoadDeals(options.DealsPath);
         var reference = LoadReference(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.DealsPath))!, "reference-verdicts.csv"));
+        var numbered = deals.Select((cards, d) => (Number: d, Cards: cards)).ToList();
         if (options.First is { } first)
-            deals = deals.Take(first).ToList();
-        Console.WriteLine($"{deals.Count} deals from {options.DealsPath}, {options.Seconds} s per deal");
+            numbered = numbered.Take(first).ToList();
+        if (options.Only is { } only)
+            numbered = numbered.Where(n => only.Contains(n.Number)).ToList();
+        Console.WriteLine($"{numbered.Count} deals from {options.DealsPath}, {options.Seconds} s per deal");
 
         var runs = new List<ModeRun>();
         foreach (int draw in options.Draws)
-            runs.Add(RunMode(deals, draw, options.Seconds, reference));
+            runs.Add(RunMode(numbered, draw, options, reference));
         long peak = Process.GetCurrentProcess().PeakWorkingSet64;
 
-        string report = Report.Markdown(runs, peak, deals.Count, options.Seconds);
+        string report = Report.Markdown(runs, peak, numbered.Count, options.Seconds);
         Console.WriteLine();
         Console.WriteLine(report);
         File.WriteAllText(options.ResultsPath, report);
@@ -40,17 +43,21 @@ public static class Program
         return runs.Any(r => r.Wrong > 0 || r.BadReplays > 0) ? 1 : 0;
     }
 
-    private static ModeRun RunMode(List<int[]> deals, int draw, double seconds, Dictionary<(int, int), string> reference)
+    private static ModeRun RunMode(List<(int Number, int[] Cards)> deals, int draw, BenchOptions options, Dictionary<(int, int), string> reference)
     {
-        var solver = new KlondikeSolver();
+        double seconds = options.Seconds;
+        string? csvPath = options.CsvPath;
+        using var csv = csvPath is null ? null : new StreamWriter(csvPath.Replace("{draw}", draw.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        csv?.WriteLine("deal,draw,verdict,seconds,states");
+        var solver = new KlondikeSolver(new SolverOptions { MaxTableLog2 = options.TableLog2 });
         var rules = new SolverRules(draw);
         var clock = SystemSolverClock.Instance;
         var run = new ModeRun(draw);
-        for (int d = 0; d < deals.Count; d++)
+        foreach (var (d, cards) in deals)
         {
             var budget = SolveBudget.Time(TimeSpan.FromSeconds(seconds), clock);
             long start = Stopwatch.GetTimestamp();
-            var result = solver.Solve(deals[d], rules, budget);
+            var result = solver.Solve(cards, rules, budget);
             double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
             run.Times.Add(elapsed);
             string verdict = result.Verdict switch
@@ -60,7 +67,9 @@ public static class Program
                 _ => "undecided",
             };
             run.Count(verdict);
-            if (result.IsWinnable && !SolutionReplayer.Replay(deals[d], rules, result.Moves).Won)
+            if (verdict == "undecided")
+                run.UndecidedDeals.Add(d);
+            if (result.IsWinnable && !SolutionReplayer.Replay(cards, rules, result.Moves).Won)
             {
                 run.BadReplays++;
                 Console.WriteLine($"  deal {d} draw {draw}: solution does not replay to a win");
@@ -70,9 +79,11 @@ public static class Program
                 run.Wrong++;
                 Console.WriteLine($"  deal {d} draw {draw}: {verdict}, reference {expected}");
             }
+            csv?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{d},{draw},{verdict},{elapsed:F4},{result.States}"));
             if (elapsed > 1 || verdict == "undecided")
                 Console.WriteLine($"  deal {d} draw {draw}: {verdict} in {elapsed:F2} s, {result.States:N0} states");
         }
+        run.PeakBytes = Process.GetCurrentProcess().PeakWorkingSet64;
         Console.WriteLine($"draw {draw}: {run.Winnable} winnable, {run.Unwinnable} unwinnable, {run.Undecided} undecided, {run.Times.Sum():F1} s");
         return run;
     }
@@ -110,11 +121,14 @@ internal sealed class ModeRun(int draw)
 {
     public int Draw { get; } = draw;
     public List<double> Times { get; } = [];
+    public List<int> UndecidedDeals { get; } = [];
     public int Winnable { get; private set; }
     public int Unwinnable { get; private set; }
     public int Undecided { get; private set; }
     public int Wrong { get; set; }
     public int BadReplays { get; set; }
+    /// <summary>The process's peak working set when the mode was done (so far, as modes run one after another).</summary>
+    public long PeakBytes { get; set; }
 
     public void Count(string verdict)
     {

@@ -13,15 +13,19 @@ internal static class Report
         text.AppendLine();
         text.AppendLine(inv, $"{deals} deals of shared/bench/klondike-1000, unlimited passes, one thread, one deal after another, {seconds:0.#} s budget per deal (Release).");
         text.AppendLine();
-        text.AppendLine("| draw | winnable | unwinnable | undecided | differ from reference | total | median | p95 | p99 | max |");
-        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
+        text.AppendLine("| draw | winnable | unwinnable | undecided | differ from reference | total | median | p95 | p99 | max | peak memory |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var run in runs)
         {
             var sorted = run.Times.OrderBy(t => t).ToArray();
-            text.AppendLine(inv, $"| {run.Draw} | {run.Winnable} | {run.Unwinnable} | {run.Undecided} | {run.Wrong} | {Seconds(sorted.Sum())} | {Seconds(Percentile(sorted, 0.5))} | {Seconds(Percentile(sorted, 0.95))} | {Seconds(Percentile(sorted, 0.99))} | {Seconds(sorted.LastOrDefault())} |");
+            text.AppendLine(inv, $"| {run.Draw} | {run.Winnable} | {run.Unwinnable} | {run.Undecided} | {run.Wrong} | {Seconds(sorted.Sum())} | {Seconds(Percentile(sorted, 0.5))} | {Seconds(Percentile(sorted, 0.95))} | {Seconds(Percentile(sorted, 0.99))} | {Seconds(sorted.LastOrDefault())} | {run.PeakBytes / (1024.0 * 1024.0):F0} MB |");
         }
         text.AppendLine();
-        text.AppendLine(inv, $"Peak working set of the process: {peakBytes / (1024.0 * 1024.0):F0} MB. Solutions that failed to replay to a win: {runs.Sum(r => r.BadReplays)}.");
+        foreach (var run in runs.Where(r => r.UndecidedDeals.Count > 0))
+            text.AppendLine(inv, $"Undecided in draw {run.Draw}: deals {string.Join(", ", run.UndecidedDeals)}.");
+        if (runs.Any(r => r.UndecidedDeals.Count > 0))
+            text.AppendLine();
+        text.AppendLine(inv, $"Peak memory is the process's peak working set when the mode was done (the modes run one after another). Peak working set of the process: {peakBytes / (1024.0 * 1024.0):F0} MB. Solutions that failed to replay to a win: {runs.Sum(r => r.BadReplays)}.");
         return text.ToString();
     }
 

@@ -17,13 +17,22 @@ public sealed record SolverOptions
     /// <summary>In draw one without a pass limit, play a talon card to the tableau only when a card can then come onto it.</summary>
     public bool PruneTalonDown { get; init; } = true;
 
+    /// <summary>In draw one without a pass limit, play a talon card up only when the next card of its suit can follow.</summary>
+    public bool PruneTalonUp { get; init; } = true;
+
+    /// <summary>A card that turns up a card or leaves the talon goes onto one of two twin parents only.</summary>
+    public bool PruneTwins { get; init; } = true;
+
     /// <summary>Empty a pile only when no pile is empty and a king can then come into it.</summary>
     public bool PruneEmptying { get; init; } = true;
 
-    /// <summary>The transposition table starts at 2^n slots of 16 bytes…</summary>
+    /// <summary>Give up a table at once when some card can never reach its foundation, whatever is played.</summary>
+    public bool PruneDead { get; init; } = true;
+
+    /// <summary>The transposition table starts at 2^n · 16 bytes, three states to every 64…</summary>
     public int InitialTableLog2 { get; init; } = 16;
 
-    /// <summary>…and doubles up to 2^n slots; a search that needs more ends as unknown.</summary>
+    /// <summary>…and doubles up to 2^n · 16 bytes (26: 1 GB, 50 million states); a search that needs more ends as unknown.</summary>
     public int MaxTableLog2 { get; init; } = 26;
 }
 
@@ -46,6 +55,9 @@ public sealed class KlondikeSolver
         _state.PruneFoundationDown = _options.PruneFoundationDown;
         _state.PruneTalonDown = _options.PruneTalonDown;
         _state.PruneEmptying = _options.PruneEmptying;
+        _state.PruneDead = _options.PruneDead;
+        _state.PruneTalonUp = _options.PruneTalonUp;
+        _state.PruneTwins = _options.PruneTwins;
     }
 
     /// <summary>Solves a deal given as the 52-card arrangement (position convention of the deal).</summary>

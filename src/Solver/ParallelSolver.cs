@@ -3,7 +3,7 @@ namespace Solver;
 /// <summary>
 /// Solves many deals at once, one solver per worker thread: deals run in parallel, each single search on one
 /// thread. Each worker keeps its own table, so cap <see cref="SolverOptions.MaxTableLog2"/> to bound memory
-/// (2^n slots of 18 bytes per worker).
+/// (2^n · 16 bytes per worker).
 /// </summary>
 public static class ParallelSolver
 {

@@ -1,4 +1,5 @@
 using Solver;
+using Solver.Search;
 
 namespace Solver.Tests;
 
@@ -16,6 +17,9 @@ public class PruningTests
         PruneFoundationDown = false,
         PruneTalonDown = false,
         PruneEmptying = false,
+        PruneTalonUp = false,
+        PruneTwins = false,
+        PruneDead = false,
     };
 
     public static TheoryData<string, string, int> NeededMoves => new()
@@ -59,6 +63,32 @@ public class PruningTests
             3
         },
         {
+            // 3H lies on 4S, face down over AS, and can only go up: 2H must come up from the talon first
+            "talon card up",
+            """
+            foundations: H1 C13 D13
+            t0: #AS #4S 3H
+            t1: KS QH JS TH 9S 8H 7S 6H 5S 4H 3S
+            t2: KH QS JH TS 9H 8S 7H 6S 5H
+            stock: 2S 2H
+            """,
+            1
+        },
+        {
+            // 7S turns up 6S and can go onto either red eight; 8H must go up before the hearts can follow
+            "run turned up onto one of two twins",
+            """
+            foundations: S5 H7 C13 D5
+            t0: #6S 7S
+            t1: 8H
+            t2: 8D
+            t3: KS QH JS TH 9S
+            t4: KH QS JH TS 9H 8S
+            stock: 9D TD JD QD KD 6D 7D
+            """,
+            3
+        },
+        {
             // QH can only leave JH for a black king, and both wait in the talon
             "talon card to the tableau",
             """
@@ -83,6 +113,112 @@ public class PruningTests
         Assert.True(SolutionReplayer.Replay(position, rules, result.Moves).Won, kind);
     }
 
+    public static TheoryData<string, string, int, string> UselessMoves => new()
+    {
+        // 3H lies face down: 2H up from the talon would have no use
+        {
+            nameof(SearchState.PruneTalonUp),
+            """
+            foundations: H1 C13 D13
+            t0: #AS #3H 4S
+            t1: KS QH JS TH 9S 8H 7S 6H 5S 4H 3S
+            t2: KH QS JH TS 9H 8S 7H 6S 5H
+            stock: 2S 2H
+            """,
+            1,
+            "2H"
+        },
+        // JS would leave QH only so that JC could come onto it, and JC can go onto QD at once
+        {
+            nameof(SearchState.PrunePartialRuns),
+            """
+            foundations: S10 H10 C10 D11
+            t0: #KC KS QH JS
+            t1: KH
+            t2: KD QC
+            t3: QD
+            stock: JH QS JC
+            """,
+            3,
+            "JS"
+        },
+        // 7C could go onto 8H or 8D: onto one of them only
+        {
+            nameof(SearchState.PruneTwins),
+            """
+            foundations: S13 H7 C6 D7
+            t0: 8H
+            t1: 8D
+            t2: KC QH JC TH 9C
+            t3: KH QC JH TC 9H 8C
+            stock: KD QD JD TD 9D 7C
+            """,
+            1,
+            "7C"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(UselessMoves))]
+    public void A_rule_leaves_out_a_move_it_proves_useless(string rule, string table, int draw, string card)
+    {
+        var state = new SearchState();
+        state.Load(TableText.Parse(table), new SolverRules(draw));
+        var switches = typeof(SearchState).GetField(rule)!;
+
+        int with = MovesOf(state, TableText.Card(card));
+        switches.SetValue(state, false);
+        int without = MovesOf(state, TableText.Card(card));
+
+        Assert.Equal((rule, without - 1), (rule, with));
+    }
+
+    /// <summary>How many of the generated moves move the card.</summary>
+    private static int MovesOf(SearchState state, int card)
+    {
+        var moves = new int[512];
+        int end = state.Generate(moves, 0), count = 0;
+        foreach (int move in moves[..end])
+        {
+            int p = SearchState.Source(move);
+            int moved = SearchState.Kind(move) switch
+            {
+                SearchState.TableauToTableau => state.Card[p * SearchState.Slots + SearchState.Index(move)],
+                SearchState.TableauToFoundation => state.Top(p),
+                SearchState.TalonToFoundation or SearchState.TalonToTableau => state.Talon[p],
+                _ => Cards.Of(p, state.Found[p]),
+            };
+            count += moved == card ? 1 : 0;
+        }
+        return count;
+    }
+
+    [Fact]
+    public void A_table_whose_cards_block_each_other_for_good_is_given_up_at_once()
+    {
+        // JD can leave the face-down cards only for QS, which JH never leaves: QC lies under JD and 7H under
+        // QC, and JH cannot go up before 7H. That QS could move on with JH does not free it.
+        var position = TableText.Parse("""
+            foundations: S6 H6 C9 D3
+            t0: KH
+            t1: KC QD JC TH 9S 8H
+            t3: KS
+            t4: KD QS JH TS 9H 8S 7D
+            t5: #7H #QC #4D JD TC 9D
+            t6: QH
+            waste: 6D
+            stock: 5D TD JS 7S 8D
+            """);
+
+        var result = new KlondikeSolver().Solve(position, SolverRules.DrawOne, SolveBudget.States(100_000));
+        var plain = new KlondikeSolver(new SolverOptions { PruneDead = false }).Solve(position, SolverRules.DrawOne, SolveBudget.States(100_000));
+
+        Assert.Equal(SolveVerdict.Unwinnable, result.Verdict);
+        Assert.Equal(1, result.States);
+        Assert.NotEqual(SolveVerdict.Winnable, plain.Verdict);
+        Assert.True(plain.States > 1);
+    }
+
     [Fact]
     public void A_card_that_can_never_move_makes_the_table_unwinnable()
     {
@@ -105,6 +241,9 @@ public class PruningTests
         { "foundation cards down", Unpruned with { PruneFoundationDown = true } },
         { "talon cards down", Unpruned with { PruneTalonDown = true } },
         { "emptied piles", Unpruned with { PruneEmptying = true } },
+        { "talon cards up", Unpruned with { PruneTalonUp = true } },
+        { "twin parents", Unpruned with { PruneTwins = true } },
+        { "lost tables", Unpruned with { PruneDead = true } },
         { "all rules", new SolverOptions() },
     };
 

@@ -75,6 +75,41 @@ public class SearchStateTests
     }
 
     [Fact]
+    public void In_draw_three_without_a_pass_limit_a_waste_of_three_cards_is_a_fresh_pass()
+    {
+        // a waste of three cards offers what a fresh pass offers, JD and JH; a waste of one card TS and JC too
+        string three = Runs.Replace("stock: TS JH JC JD QS", "waste: TS QS JD\nstock: JH JC", StringComparison.Ordinal);
+        string none = Runs.Replace("stock: TS JH JC JD QS", "stock: JH JC JD QS TS", StringComparison.Ordinal);
+        string one = Runs.Replace("stock: TS JH JC JD QS", "waste: TS\nstock: JH JC JD QS", StringComparison.Ordinal);
+
+        Assert.Equal(Code(none), Code(three));
+        Assert.NotEqual(Code(none), Code(one));
+        Assert.NotEqual(Load(TableText.Parse(none), SolverRules.Vegas(3)).Code(), Load(TableText.Parse(three), SolverRules.Vegas(3)).Code());
+    }
+
+    [Fact]
+    public void The_code_each_move_keeps_up_to_date_is_the_code_worked_out_afresh()
+    {
+        foreach (var (position, rules) in Playouts.Tables(count: 40))
+        {
+            var state = Load(position, rules);
+            var random = new Random(state.TalonSize);
+            var moves = new int[512];
+            for (int step = 0; step < 60; step++)
+            {
+                int end = state.Generate(moves, 0);
+                if (end == 0)
+                    break;
+                state.Apply(moves[random.Next(end)] & 0xFFFFFF);
+                state.AutoMoves();
+                Assert.Equal(state.RecountCode(), state.Code());
+            }
+            state.UndoTo(0);
+            Assert.Equal(state.RecountCode(), state.Code());
+        }
+    }
+
+    [Fact]
     public void Undoing_every_move_restores_the_table_and_its_code()
     {
         for (ulong seed = 0; seed < 30; seed++)
@@ -127,7 +162,11 @@ public class SearchStateTests
         {
             var all = new int[512];
             var follow = new int[512];
+            // the full generation offers a talon card or a turned-up run one twin parent only; the follow-ups
+            // name the parent they wait for, so they are compared with the generation that offers both
+            state.PruneTwins = false;
             int full = state.Generate(all, 0);
+            state.PruneTwins = true;
             var expected = all[..full].Where(m => state.Answers(pending, m)).OrderBy(m => m).ToArray();
             int direct = state.Follow(pending, follow, 0);
             Assert.Equal(expected, follow[..direct].OrderBy(m => m).ToArray());

@@ -109,8 +109,8 @@ public class SolverTests
         Assert.Empty(result.Moves);
     }
 
-    // deal 5 of the benchmark: unwinnable in draw one, after a search of well over 100,000 states
-    private static readonly int[] LongSearch = [22, 46, 19, 25, 2, 14, 27, 20, 24, 3, 6, 51, 49, 32, 28, 26, 9, 38, 16, 41, 43, 23, 12, 1, 47, 35, 5, 8, 13, 45, 18, 48, 17, 39, 37, 44, 31, 21, 7, 0, 33, 29, 15, 34, 4, 10, 42, 50, 40, 36, 30, 11];
+    // deal 951 of the benchmark: unwinnable in draw one, after a search of millions of states
+    private static readonly int[] LongSearch = [45, 39, 2, 0, 33, 4, 51, 19, 38, 12, 49, 50, 44, 35, 37, 3, 43, 9, 30, 36, 15, 23, 10, 24, 48, 13, 14, 16, 34, 7, 32, 47, 11, 17, 25, 20, 41, 22, 8, 6, 27, 29, 5, 26, 1, 21, 28, 31, 18, 42, 40, 46];
 
     [Fact]
     public void A_time_budget_is_read_from_the_given_clock()
@@ -177,6 +177,24 @@ public class SolverTests
         Assert.Equal(SolveVerdict.Winnable, result.Verdict);
         Assert.Equal(5, result.Moves.Count);
         Assert.All(result.Moves, m => Assert.True(Piles.IsFoundation(m.To)));
+        Assert.True(SolutionReplayer.Replay(position, SolverRules.DrawOne, result.Moves).Won);
+    }
+
+    [Fact]
+    public void In_draw_one_a_table_with_nothing_face_down_is_won_whatever_the_talon_holds()
+    {
+        // the talon comes round for ever, so each card is drawn when its turn comes: here the kings last
+        var position = TableText.Parse("""
+            foundations: S9 H11 C12 D12
+            t0: QS
+            t1: QH JS
+            stock: KS KH TS KC KD
+            """);
+
+        var result = Solver.Solve(position, SolverRules.DrawOne, SolveBudget.States(10));
+
+        Assert.Equal(SolveVerdict.Winnable, result.Verdict);
+        Assert.Equal(1, result.States);
         Assert.True(SolutionReplayer.Replay(position, SolverRules.DrawOne, result.Moves).Won);
     }
 

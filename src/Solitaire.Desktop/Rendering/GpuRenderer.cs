@@ -44,7 +44,7 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         _batch.Begin(width, height);
         _clips.Clear();
         var full = new Rectangle(0, 0, width, height);
-        foreach (ref readonly var item in frame.Items)
+        foreach (ref readonly var item in frame.Items[FirstVisible(frame.Items, width, height)..])
         {
             switch (item.Op)
             {
@@ -73,21 +73,61 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         if (_frame % 60 == 0) _textures.Sweep(_frame);
     }
 
+    /// <summary>
+    /// the index of the last quad, outside every clip, that covers the whole back buffer with opaque pixels: everything
+    /// before it is hidden (the felt under a full-window picture), so drawing starts there; 0 when there is none.
+    /// </summary>
+    private int FirstVisible(ReadOnlySpan<DrawItem> items, int width, int height)
+    {
+        var first = 0;
+        var depth = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Op == DrawOp.PushClip) depth++;
+            else if (item.Op == DrawOp.PopClip) depth = Math.Max(0, depth - 1);
+            else if (item.Op == DrawOp.Quad && depth == 0 && Covers(item, width, height) && Premultiplied(item.Color).A == 255)
+            {
+                if (item.Texture == null) first = i;
+                else if (!item.HasTexCoords && _textures.Get(item.Texture, _frame, Minified(item), out var opaque) != null && opaque) first = i;
+            }
+        }
+
+        return first;
+    }
+
+    /// <summary>an upright rectangle reaching over every edge of the back buffer.</summary>
+    internal static bool Covers(in DrawItem q, int width, int height) =>
+        q.P0.Y == q.P1.Y && q.P2.Y == q.P3.Y && q.P0.X == q.P3.X && q.P1.X == q.P2.X &&
+        q.P0.X <= 0 && q.P0.Y <= 0 && q.P2.X >= width && q.P2.Y >= height;
+
+    /// <summary>drawn smaller than its source anywhere, so it needs mipmaps to stay smooth.</summary>
+    internal static bool Minified(in DrawItem q)
+    {
+        // below this the picture is shrunk enough for the mipmap's blur to matter; a hair under 1 is rounding
+        const float threshold = 0.995f;
+        if (q.HasTexCoords) return true;
+        float across = System.Numerics.Vector2.Distance(q.P0, q.P1), down = System.Numerics.Vector2.Distance(q.P0, q.P3);
+        return across < q.Source.width * threshold || down < q.Source.height * threshold;
+    }
+
     private void DrawQuad(in DrawItem item)
     {
         var color = Premultiplied(item.Color);
         if (color.A == 0 && color.R == 0 && color.G == 0 && color.B == 0) return;
         Texture2D gpu;
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
+        var opaque = color.A == 255;
         if (item.Texture == null)
         {
             gpu = _batch.White;
         }
         else
         {
-            var t = _textures.Get(item.Texture, _frame);
+            var t = _textures.Get(item.Texture, _frame, Minified(item), out var texOpaque);
             if (t == null) return;
             gpu = t;
+            opaque &= texOpaque;
             float tw = item.Texture.Width, th = item.Texture.Height;
             if (item.HasTexCoords)
             {
@@ -96,7 +136,7 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
                     Vertex(item.P0, color, item.T0.X / tw, item.T0.Y / th),
                     Vertex(item.P1, color, item.T1.X / tw, item.T1.Y / th),
                     Vertex(item.P2, color, item.T2.X / tw, item.T2.Y / th),
-                    Vertex(item.P3, color, item.T3.X / tw, item.T3.Y / th));
+                    Vertex(item.P3, color, item.T3.X / tw, item.T3.Y / th), opaque);
                 return;
             }
 
@@ -110,7 +150,7 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
             Vertex(item.P0, color, u0, v0),
             Vertex(item.P1, color, u1, v0),
             Vertex(item.P2, color, u1, v1),
-            Vertex(item.P3, color, u0, v1));
+            Vertex(item.P3, color, u0, v1), opaque);
     }
 
     private void DrawText(in DrawItem item)

@@ -7,8 +7,9 @@ namespace Solitaire.Desktop.Rendering;
 /// <summary>
 /// Collects quads (four free corners, so rotated and skewed pictures draw right) into one vertex array
 /// and draws them with as few calls as possible: a draw call happens only when the texture or the clip
-/// changes or the array is full. Untextured quads use a 1x1 white texture so they batch with the rest.
-/// Colours and textures are premultiplied; blending is the premultiplied "alpha blend".
+/// or the blending changes or the array is full. Untextured quads use a 1x1 white texture so they batch with the rest.
+/// Colours and textures are premultiplied; blending is the premultiplied "alpha blend", left off for quads the
+/// caller knows to be fully opaque (the same pixels, and the software rasteriser need not read the back buffer).
 /// Text quads from FontStashSharp come in through <see cref="IFontStashRenderer2"/> and keep their place
 /// in the drawing order.
 /// </summary>
@@ -22,6 +23,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly short[] _indices = new short[MaxQuads * 6];
     private readonly BasicEffect _effect;
     private Texture2D? _texture;
+    private bool _opaque;
     private int _quads;
 
     public QuadBatch(GraphicsDevice device)
@@ -59,6 +61,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         var d = GraphicsDevice;
         d.BlendState = BlendState.AlphaBlend;
+        _opaque = false;
         d.DepthStencilState = DepthStencilState.None;
         d.RasterizerState = Scissored;
         d.SamplerStates[0] = SamplerState.LinearClamp;
@@ -75,13 +78,22 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         GraphicsDevice.ScissorRectangle = clip;
     }
 
-    /// <summary>adds a quad; corners in top-left, top-right, bottom-right, bottom-left order.</summary>
-    public void Add(Texture2D texture, in VertexPositionColorTexture tl, in VertexPositionColorTexture tr, in VertexPositionColorTexture br, in VertexPositionColorTexture bl)
+    /// <summary>
+    /// adds a quad; corners in top-left, top-right, bottom-right, bottom-left order. <paramref name="opaque"/>: every
+    /// pixel it draws has alpha 1, so it is drawn without blending.
+    /// </summary>
+    public void Add(Texture2D texture, in VertexPositionColorTexture tl, in VertexPositionColorTexture tr, in VertexPositionColorTexture br, in VertexPositionColorTexture bl,
+        bool opaque = false)
     {
-        if (texture != _texture || _quads == MaxQuads)
+        if (texture != _texture || opaque != _opaque || _quads == MaxQuads)
         {
             Flush();
             _texture = texture;
+            if (opaque != _opaque)
+            {
+                _opaque = opaque;
+                GraphicsDevice.BlendState = opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+            }
         }
 
         var i = _quads * 4;

@@ -7,8 +7,10 @@ namespace Solitaire.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of engine textures, made on first use and again when the texture's version changes.
-/// Pixels are premultiplied on upload (drawing uses premultiplied blending) and a mipmap chain is built so
-/// large card pictures stay smooth when drawn small. Copies are released when the texture is released,
+/// Pixels are premultiplied on upload (drawing uses premultiplied blending). A mipmap chain, so large pictures
+/// stay smooth when drawn small, is built only once a texture is drawn smaller than its own size: a texture drawn at
+/// its size or larger samples the same pixels without one, and the software rasteriser filters it more cheaply.
+/// Copies are released when the texture is released,
 /// or after <see cref="UnusedFrames"/> frames without use.
 /// </summary>
 internal sealed class TextureCache(GraphicsDevice device) : IDisposable
@@ -21,6 +23,14 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         public Texture2D? Gpu;
         public int Version;
         public long LastUsed;
+        public bool Mipmapped;
+
+        /// <summary>mipmap levels being built off the main thread, for the texture at <see cref="PendingVersion"/>.</summary>
+        public Task<XnaColor[][]>? Pending;
+        public int PendingVersion;
+
+        /// <summary>every pixel fully opaque, so the texture may be drawn without blending.</summary>
+        public bool Opaque;
     }
 
     private readonly Dictionary<int, Entry> _entries = [];
@@ -29,9 +39,13 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
 
     public int Count => _entries.Count;
 
-    /// <summary>the GPU texture for <paramref name="texture"/>, uploading when new or changed; null when it cannot be made.</summary>
-    public Texture2D? Get(EngineTexture texture, long frame)
+    /// <summary>
+    /// the GPU texture for <paramref name="texture"/>, uploading when new or changed (and again with mipmaps the first
+    /// time it is <paramref name="minified"/>); null when it cannot be made. <paramref name="opaque"/>: every pixel opaque.
+    /// </summary>
+    public Texture2D? Get(EngineTexture texture, long frame, bool minified, out bool opaque)
     {
+        opaque = false;
         if (!texture.Alive) return null;
         if (!_entries.TryGetValue(texture.Id, out var e))
         {
@@ -40,26 +54,86 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         }
 
         e.LastUsed = frame;
+        if (e.Pending is { IsCompleted: true }) FinishMipmaps(e, texture);
         if (e.Gpu == null || e.Version != texture.Version)
         {
             e.Version = texture.Version;
-            Upload(e, texture);
+            // a large picture first drawn small shows its full-size level until its mipmaps, built on a worker, are in
+            var later = minified && !e.Mipmapped && texture.Width * texture.Height > BackgroundPixels;
+            Upload(e, texture, (minified || e.Mipmapped) && !later);
         }
 
+        if (minified && !e.Mipmapped && e.Gpu != null)
+        {
+            if (texture.Width * texture.Height <= BackgroundPixels) Upload(e, texture, true);
+            else if (e.Pending == null && !_failed.Contains(texture.Id)) StartMipmaps(e, texture);
+        }
+
+        opaque = e.Opaque;
         return e.Gpu;
     }
 
-    private void Upload(Entry e, EngineTexture t)
+    /// <summary>pictures up to this many pixels get their mipmaps at once: cheaper than a hand-over to a worker.</summary>
+    private const int BackgroundPixels = 128 * 128;
+
+    private static void StartMipmaps(Entry e, EngineTexture t)
+    {
+        var pixels = (byte[])t.Pixels.Clone();
+        int w = t.Width, h = t.Height;
+        e.PendingVersion = t.Version;
+        e.Pending = Task.Run(() => Levels(pixels, w, h));
+    }
+
+    /// <summary>the premultiplied picture and every smaller level down to 1x1.</summary>
+    internal static XnaColor[][] Levels(byte[] rgba, int w, int h)
+    {
+        var levels = new List<XnaColor[]> { Premultiply(rgba) };
+        while (w > 1 || h > 1) levels.Add(Halve(levels[^1], w, h, out w, out h));
+        return [.. levels];
+    }
+
+    private void FinishMipmaps(Entry e, EngineTexture t)
+    {
+        var task = e.Pending!;
+        e.Pending = null;
+        // a picture changed meanwhile, or a failed build, is built again the next time it is drawn small
+        if (!task.IsCompletedSuccessfully || e.PendingVersion != t.Version || e.Version != t.Version) return;
+        try
+        {
+            var gpu = new Texture2D(device, t.Width, t.Height, mipmap: true, SurfaceFormat.Color);
+            var levels = task.Result;
+            int w = t.Width, h = t.Height;
+            for (var i = 0; i < gpu.LevelCount && i < levels.Length; i++)
+            {
+                gpu.SetData(i, null, levels[i], 0, w * h);
+                w = Math.Max(1, w / 2);
+                h = Math.Max(1, h / 2);
+            }
+
+            e.Gpu?.Dispose();
+            e.Gpu = gpu;
+            e.Mipmapped = true;
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or InvalidOperationException)
+        {
+            // keep drawing the full-size level; say so once
+            if (_failed.Add(t.Id)) Log.Info($"mipmaps of texture {t.Name} ({t.Width}x{t.Height}) could not be uploaded: {ex.Message}");
+        }
+    }
+
+    private void Upload(Entry e, EngineTexture t, bool mipmap)
     {
         try
         {
-            if (e.Gpu == null || e.Gpu.Width != t.Width || e.Gpu.Height != t.Height)
+            if (e.Gpu == null || e.Gpu.Width != t.Width || e.Gpu.Height != t.Height || e.Mipmapped != mipmap)
             {
                 e.Gpu?.Dispose();
-                e.Gpu = new Texture2D(device, t.Width, t.Height, mipmap: true, SurfaceFormat.Color);
+                e.Gpu = null;
+                e.Gpu = new Texture2D(device, t.Width, t.Height, mipmap, SurfaceFormat.Color);
+                e.Mipmapped = mipmap;
             }
 
-            var level = Premultiply(t.Pixels);
+            var level = Premultiply(t.Pixels, out e.Opaque);
             int w = t.Width, h = t.Height;
             e.Gpu.SetData(0, null, level, 0, w * h);
             for (var i = 1; i < e.Gpu.LevelCount; i++)
@@ -77,13 +151,17 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         }
     }
 
-    internal static XnaColor[] Premultiply(byte[] rgba)
+    internal static XnaColor[] Premultiply(byte[] rgba) => Premultiply(rgba, out _);
+
+    internal static XnaColor[] Premultiply(byte[] rgba, out bool opaque)
     {
         var n = rgba.Length / 4;
         var result = new XnaColor[n];
+        opaque = true;
         for (var i = 0; i < n; i++)
         {
             int a = rgba[4 * i + 3];
+            opaque &= a == 255;
             if (a == 255)
             {
                 result[i] = new XnaColor(rgba[4 * i], rgba[4 * i + 1], rgba[4 * i + 2], (byte)255);

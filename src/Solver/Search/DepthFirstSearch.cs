@@ -3,10 +3,13 @@ namespace Solver.Search;
 /// <summary>
 /// Depth-first search over canonical states with a transposition table, on one mutable table with make/undo, in
 /// rounds of growing budget (eight times the last). Within a round each move's subtree gets nine tenths of what its
-/// parent has left, so a wrong early choice costs a bounded share before the alternatives are tried. A subtree searched to the end without
-/// reaching its budget is marked closed (no win below it) and is never searched again; cut subtrees stay open for
-/// the next round. So unwinnable proofs lose little to the rounds, and easy wins behind a bad first line are found
-/// quickly. Buffers are kept between solves and only grow: the search loop allocates nothing.
+/// parent has left (in the first levels), so a wrong early choice costs a bounded share before the alternatives are
+/// tried. A subtree searched to the end without reaching its budget is marked closed (no win below it) and is never
+/// searched again; cut subtrees stay open for the next round. So unwinnable proofs lose little to the rounds, and
+/// easy wins behind a bad first line are found quickly. Every child's code is worked out before the first one is
+/// searched, so that the table's memory is asked for all of them at once and closed children are dropped early; a
+/// new table is given up at once when a card of it can never go up. Buffers are kept between solves and only grow:
+/// the search loop allocates nothing.
 /// </summary>
 internal sealed class DepthFirstSearch
 {
@@ -14,6 +17,8 @@ internal sealed class DepthFirstSearch
     private const int ClockEvery = 4096;
     private const long FirstRound = 512;
     private const long RoundGrowth = 8;
+    private const int ShareDepth = 40;
+    private const long TwinRound = 1 << 21;
 
     private readonly TranspositionTable _seen;
     private int[] _moves = new int[1 << 16];
@@ -24,6 +29,12 @@ internal sealed class DepthFirstSearch
     private bool[] _frameCut = new bool[1024];
     private UInt128[] _frameCode = new UInt128[1024];
     private byte[] _frameTag = new byte[1024];
+    private long[] _frameSlot = new long[1024];
+    private int[] _frameEpoch = new int[1024];
+    private UInt128[] _childCode = new UInt128[1 << 16];
+    private int[] _childPending = new int[1 << 16];
+    private byte _round;
+    private const int Won = -1;
     private long _states;
     private long _nextClock;
 
@@ -44,6 +55,8 @@ internal sealed class DepthFirstSearch
         state.AutoMoves();
         if (state.IsCollectable)
             return (SolveVerdict.Winnable, 1, BudgetLimit.None);
+        if (state.PruneDead && state.IsDead())
+            return (SolveVerdict.Unwinnable, 1, BudgetLimit.None);
         var root = state.Code();
         if (_seen.Find(root, 0, insert: true) < 0)
             return (SolveVerdict.Unknown, 0, BudgetLimit.Memory);
@@ -53,6 +66,7 @@ internal sealed class DepthFirstSearch
             long share = FirstRound;
             for (int k = 1; k < round && share < 1L << 56; k++)
                 share *= RoundGrowth;
+            state.TwinsNow = share >= TwinRound;
             var (outcome, stop) = Round(state, budget, started, root, (byte)(round % 63 + 1), _states + share);
             if (outcome != Outcome.Cut)
             {
@@ -76,9 +90,10 @@ internal sealed class DepthFirstSearch
     private (Outcome, BudgetLimit) Round(SearchState state, SolveBudget budget, TimeSpan started, UInt128 root, byte round, long limit)
     {
         int depth = 0;
+        _round = round;
         long rootSlot = _seen.Find(root, 0, insert: false);
         _seen.SetFlags(rootSlot, (byte)(TranspositionTable.OnPath | round));
-        Push(state, 0, root, 0, limit, 0, SearchState.NoPending);
+        Push(state, 0, root, 0, limit, 0, SearchState.NoPending, 0, rootSlot);
         while (true)
         {
             int next = _frameNext[depth];
@@ -86,8 +101,13 @@ internal sealed class DepthFirstSearch
             {
                 bool cut = _frameCut[depth] || next != _frameEnd[depth];
                 state.UndoTo(_frameLog[depth]);
-                long slot = _seen.Find(_frameCode[depth], _frameTag[depth], insert: false);
-                _seen.SetFlags(slot, cut ? round : TranspositionTable.Closed);
+                long slot = _frameSlot[depth];
+                if (slot >= 0)
+                {
+                    if (_frameEpoch[depth] != _seen.Epoch)
+                        slot = _seen.Find(_frameCode[depth], _frameTag[depth], insert: false);
+                    _seen.SetFlags(slot, cut ? round : TranspositionTable.Closed);
+                }
                 if (depth == 0)
                     return (cut ? Outcome.Cut : Outcome.Closed, BudgetLimit.None);
                 depth--;
@@ -98,15 +118,12 @@ internal sealed class DepthFirstSearch
             _frameNext[depth] = next + 1;
             int before = state.LogTop;
             int move = _moves[next];
-            int pending = state.PendingOf(move);
             state.Apply(move);
             state.AutoMoves();
             if (state.IsCollectable)
                 return (Outcome.Won, BudgetLimit.None);
-            // a safe move after a preparing one may have done its use; then the table is an ordinary one
-            if (state.LogTop != before + SearchState.LogStride)
-                pending = SearchState.NoPending;
-            var code = state.Code();
+            var code = _childCode[next];
+            int pending = _childPending[next];
             byte tag = SearchState.PendingTag(pending);
             long found = _seen.Find(code, tag, insert: true);
             if (found < 0)
@@ -120,28 +137,44 @@ internal sealed class DepthFirstSearch
                 state.UndoTo(before);
                 continue;
             }
-            _states++;
-            if (_states >= budget.MaxStates)
-                return (Outcome.Stopped, BudgetLimit.States);
-            if (_states >= _nextClock)
+            if (CountState(budget, started) is { } stop)
+                return (Outcome.Stopped, stop);
+            if (state.PruneDead && tag == 0 && state.IsDead())
             {
-                _nextClock = _states + ClockEvery;
-                if (budget.Cancellation.IsCancellationRequested)
-                    return (Outcome.Stopped, BudgetLimit.Cancelled);
-                if (budget.Clock is { } clock && budget.TimeLimit is { } max && clock.Now - started >= max)
-                    return (Outcome.Stopped, BudgetLimit.Time);
+                _seen.SetFlags(found, TranspositionTable.Closed);
+                state.UndoTo(before);
+                continue;
             }
             _seen.SetFlags(found, (byte)(TranspositionTable.OnPath | round));
             // nine tenths of what is left: close to a plain depth-first search, yet a first line that goes
-            // nowhere is cut before its budget is all spent
-            long share = (_frameLimit[depth] - _states) / 10 * 9;
+            // nowhere is cut before its budget is all spent; deeper down all of it, or the shares would shrink to
+            // nothing along a long line whatever the round's budget
+            long left = _frameLimit[depth] - _states;
+            long share = depth < ShareDepth ? left / 10 * 9 : left;
             int end = _frameEnd[depth];
             depth++;
-            Push(state, depth, code, tag, _states + Math.Max(share, 1), before, pending, end);
+            Push(state, depth, code, tag, _states + Math.Max(share, 1), before, pending, end, found);
         }
     }
 
-    private void Push(SearchState state, int depth, UInt128 code, byte tag, long limit, int log, int pending, int at = 0)
+    /// <summary>Counts one more table searched; the limit that stops the search, if one is reached.</summary>
+    private BudgetLimit? CountState(SolveBudget budget, TimeSpan started)
+    {
+        _states++;
+        if (_states >= budget.MaxStates)
+            return BudgetLimit.States;
+        if (_states >= _nextClock)
+        {
+            _nextClock = _states + ClockEvery;
+            if (budget.Cancellation.IsCancellationRequested)
+                return BudgetLimit.Cancelled;
+            if (budget.Clock is { } clock && budget.TimeLimit is { } max && clock.Now - started >= max)
+                return BudgetLimit.Time;
+        }
+        return null;
+    }
+
+    private void Push(SearchState state, int depth, UInt128 code, byte tag, long limit, int log, int pending, int at, long slot)
     {
         if (depth == _frameEnd.Length)
             GrowFrames();
@@ -149,12 +182,71 @@ internal sealed class DepthFirstSearch
             Array.Resize(ref _moves, _moves.Length * 2);
         _frameCode[depth] = code;
         _frameTag[depth] = tag;
+        _frameSlot[depth] = slot;
+        _frameEpoch[depth] = _seen.Epoch;
         _frameLimit[depth] = limit;
         _frameCut[depth] = false;
         // the frame undoes to the table before the move that led here, safe moves after it included
         _frameLog[depth] = depth == 0 ? state.LogTop : log;
         _frameNext[depth] = at;
-        _frameEnd[depth] = pending == SearchState.NoPending ? state.Generate(_moves, at) : state.Follow(pending, _moves, at);
+        int end = pending == SearchState.NoPending ? state.Generate(_moves, at) : state.Follow(pending, _moves, at);
+        _frameEnd[depth] = LookAhead(state, depth, at, end);
+    }
+
+    /// <summary>
+    /// Works out the code of every child, asking the memory for their buckets together, then drops the children
+    /// already closed or met in this round (the frame is cut when one of those was left open). Returns the new end.
+    /// </summary>
+    private int LookAhead(SearchState state, int depth, int at, int end)
+    {
+        if (end > _childCode.Length)
+        {
+            Array.Resize(ref _childCode, _moves.Length);
+            Array.Resize(ref _childPending, _moves.Length);
+        }
+        for (int k = at; k < end; k++)
+        {
+            int move = _moves[k];
+            int before = state.LogTop;
+            int pending = state.PendingOf(move);
+            state.Apply(move);
+            state.AutoMoves();
+            // a safe move after a preparing one may have done its use; then the table is an ordinary one
+            if (state.LogTop != before + SearchState.LogStride)
+                pending = SearchState.NoPending;
+            _childPending[k] = state.IsCollectable ? Won : pending;
+            _childCode[k] = state.Code();
+            _seen.Prefetch(_childCode[k], SearchState.PendingTag(pending));
+            state.UndoTo(before);
+        }
+        int kept = at;
+        for (int k = at; k < end; k++)
+        {
+            if (_childPending[k] == Won)
+            {
+                // a win: it goes first
+                _moves[at] = _moves[k];
+                _childCode[at] = _childCode[k];
+                _childPending[at] = _childPending[k];
+                return at + 1;
+            }
+            long slot = _seen.Find(_childCode[k], SearchState.PendingTag(_childPending[k]), insert: false);
+            if (slot >= 0)
+            {
+                byte flags = _seen.Flags(slot);
+                if ((flags & TranspositionTable.Closed) != 0 || (flags & TranspositionTable.RoundMask) == _round)
+                {
+                    if ((flags & (TranspositionTable.Closed | TranspositionTable.OnPath)) == 0)
+                        _frameCut[depth] = true;
+                    continue;
+                }
+            }
+            _moves[kept] = _moves[k];
+            _childCode[kept] = _childCode[k];
+            _childPending[kept] = _childPending[k];
+            kept++;
+        }
+        return kept;
     }
 
     private void GrowFrames()
@@ -167,5 +259,7 @@ internal sealed class DepthFirstSearch
         Array.Resize(ref _frameCut, size);
         Array.Resize(ref _frameCode, size);
         Array.Resize(ref _frameTag, size);
+        Array.Resize(ref _frameSlot, size);
+        Array.Resize(ref _frameEpoch, size);
     }
 }

@@ -132,9 +132,9 @@ internal sealed partial class SearchState
                 int parentA = Cards.Of(s ^ 1, r + 1), parentB = Cards.Of(s ^ 3, r + 1);
                 if (!IsTableauTop(parentA) && !IsTableauTop(parentB))
                     continue;
-                if (!TableauMoveAllowed(x, p, i, emptyCount))
+                if (!TableauMoveAllowed(p, i, emptyCount))
                     continue;
-                at = ToParents(buffer, at, Encode(TableauToTableau, p, i, 0, false), parentA, parentB, order);
+                at = ToParents(buffer, at, Encode(TableauToTableau, p, i, 0, false), parentA, parentB, order, oneTwin: i == down && down > 0);
             }
         }
         if (TalonMask != 0)
@@ -183,7 +183,7 @@ internal sealed partial class SearchState
                 continue;
             int j = present[q - 1];
             int c = Talon[j];
-            if (CanGoUp(c))
+            if (CanGoUp(c) && TalonUpAllowed(c))
                 buffer[at++] = Order(Encode(TalonToFoundation, j, 0, 0, recycle), TalonToFoundationOrder);
             if (!TalonDownAllowed(c, empties))
                 continue;
@@ -195,7 +195,7 @@ internal sealed partial class SearchState
                 continue;
             }
             int s = c / 13;
-            at = ToParents(buffer, at, Encode(TalonToTableau, j, 0, 0, recycle), Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), TalonToTableauOrder);
+            at = ToParents(buffer, at, Encode(TalonToTableau, j, 0, 0, recycle), Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), TalonToTableauOrder, oneTwin: true);
         }
         return at;
     }
@@ -204,13 +204,15 @@ internal sealed partial class SearchState
     // two equal parents it lies on
     private static int TableauOrder(int i, int down) => i > down ? PartialRunOrder : down > 0 ? 8 - down : EmptyingOrder;
 
-    private bool TableauMoveAllowed(int x, int p, int i, int empties)
+    private bool TableauMoveAllowed(int p, int i, int empties)
     {
         int down = Down[p];
-        if (i > down && PrunePartialRuns && !PartialRunHasUse(x, Card[p * Slots + i - 1], empties))
+        if (i > down && PrunePartialRuns && !PartialRunHasUse(Card[p * Slots + i - 1]))
             return false;
         return !(i == 0 && PruneEmptying && !EmptyingHasUse(empties));
     }
+
+    private bool TalonUpAllowed(int c) => !(PruneTalonUp && TalonAlwaysReachable) || TalonUpHasUse(c);
 
     private bool TalonDownAllowed(int c, int empties) =>
         !(PruneTalonDown && TalonAlwaysReachable) || TalonDownHasUse(c, empties);
@@ -230,11 +232,24 @@ internal sealed partial class SearchState
         return ahead || recycle;
     }
 
-    private int ToParents(int[] buffer, int at, int move, int parentA, int parentB, int order)
+    /// <summary>
+    /// The move onto each parent that is a tableau top. With <paramref name="oneTwin"/> (a move that turns up a card
+    /// or takes one from the talon) and both parents on top, onto one of them only, the one whose suit is further
+    /// from its foundation: the other line is mirrored on the other twin (docs/solver.md).
+    /// </summary>
+    private int ToParents(int[] buffer, int at, int move, int parentA, int parentB, int order, bool oneTwin = false)
     {
-        if (IsTableauTop(parentA))
+        bool a = IsTableauTop(parentA), b = IsTableauTop(parentB);
+        if (a && b && oneTwin && PruneTwins && TwinsNow)
+        {
+            if (Found[parentA / 13] > Found[parentB / 13] || (Found[parentA / 13] == Found[parentB / 13] && parentA > parentB))
+                a = false;
+            else
+                b = false;
+        }
+        if (a)
             buffer[at++] = Order(move | (Where[parentA] >> 5) << 13, order);
-        if (IsTableauTop(parentB))
+        if (b)
             buffer[at++] = Order(move | (Where[parentB] >> 5) << 13, order);
         return at;
     }

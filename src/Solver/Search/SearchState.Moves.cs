@@ -64,6 +64,8 @@ internal sealed partial class SearchState
         int c = Card[p * Slots + --Len[p]];
         Where[c] = OnFoundation;
         Implied |= 1UL << c;
+        TableauCards &= ~(1UL << c);
+        CardsCode -= Weight(c, Digit[c]);
         Found[Cards.Suit(c)]++;
         Push(TableauToFoundation, p, TurnUp(p), c, 0, 0);
     }
@@ -73,7 +75,7 @@ internal sealed partial class SearchState
         int count = Len[p] - i;
         int x = Card[p * Slots + i];
         int old = Digit[x];
-        Digit[x] = Len[q] == 0 ? BaseDigit(x) : ParentDigit(x, Top(q));
+        SetDigit(x, Len[q] == 0 ? BaseDigit(x) : ParentDigit(x, Top(q)));
         Shift(p, i, q, count);
         Push(TableauToTableau, p, q, count, old, TurnUp(p));
     }
@@ -88,6 +90,7 @@ internal sealed partial class SearchState
             Cursor = cursor;
         Where[c] = OnFoundation;
         Implied |= 1UL << c;
+        TalonCards &= ~(1UL << c);
         Found[Cards.Suit(c)]++;
     }
 
@@ -96,7 +99,9 @@ internal sealed partial class SearchState
         int c = Talon[j];
         Push(TalonToTableau, j, Cursor, recycle ? 1 : 0, q, 0);
         LeaveTalon(j, recycle);
-        Digit[c] = Len[q] == 0 ? BaseDigit(c) : ParentDigit(c, Top(q));
+        TalonCards &= ~(1UL << c);
+        TableauCards |= 1UL << c;
+        SetDigit(c, Len[q] == 0 ? BaseDigit(c) : ParentDigit(c, Top(q)));
         Place(c, q);
     }
 
@@ -104,8 +109,10 @@ internal sealed partial class SearchState
     {
         int c = Cards.Of(suit, Found[suit]--);
         Implied &= ~(1UL << c);
+        TableauCards |= 1UL << c;
         Push(FoundationToTableau, suit, q, Digit[c], 0, 0);
         Digit[c] = Len[q] == 0 ? BaseDigit(c) : ParentDigit(c, Top(q));
+        CardsCode += Weight(c, Digit[c]);
         Place(c, q);
     }
 
@@ -124,6 +131,8 @@ internal sealed partial class SearchState
                     Implied |= 1UL << Card[a * Slots + Len[a] - 1];
                 Found[Cards.Suit(c)]--;
                 Implied &= ~(1UL << c);
+                TableauCards |= 1UL << c;
+                CardsCode += Weight(c, Digit[c]);
                 Place(c, a);
                 break;
             }
@@ -136,7 +145,7 @@ internal sealed partial class SearchState
                 int i = Len[b] - c;
                 int x = Card[b * Slots + i];
                 Shift(b, i, a, c);
-                Digit[x] = (byte)d;
+                SetDigit(x, (byte)d);
                 break;
             }
             case TalonToFoundation:
@@ -144,6 +153,7 @@ internal sealed partial class SearchState
                 int card = Talon[a];
                 Found[Cards.Suit(card)]--;
                 Implied &= ~(1UL << card);
+                TalonCards |= 1UL << card;
                 ReturnToTalon(a, b, c);
                 break;
             }
@@ -151,7 +161,9 @@ internal sealed partial class SearchState
             {
                 int card = Talon[a];
                 Len[d]--;
-                Digit[card] = 0;
+                SetDigit(card, 0);
+                TableauCards &= ~(1UL << card);
+                TalonCards |= 1UL << card;
                 ReturnToTalon(a, b, c);
                 break;
             }
@@ -162,6 +174,8 @@ internal sealed partial class SearchState
                 Len[b]--;
                 Where[card] = OnFoundation;
                 Implied |= 1UL << card;
+                TableauCards &= ~(1UL << card);
+                CardsCode -= Weight(card, Digit[card]);
                 Digit[card] = (byte)c;
                 break;
             }

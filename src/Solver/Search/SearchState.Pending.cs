@@ -57,8 +57,8 @@ internal sealed partial class SearchState
         switch (kind)
         {
             case PendingUncovered:
-                // card: the uncovered y, a tableau top; it goes up, or a card comes onto it
-                return OntoPileOf(card, move) || (k == TableauToFoundation && Source(move) == Where[card] >> 5);
+                // card: the uncovered y, a tableau top; it goes up
+                return k == TableauToFoundation && Source(move) == Where[card] >> 5;
             case PendingFoundationDown:
             {
                 int s = card / 13, r = card % 13 + 1;
@@ -71,9 +71,7 @@ internal sealed partial class SearchState
                     // comes down, so that the card under it can come onto this one next
                     return t == s || ((t == (s ^ 1) || t == (s ^ 3)) && Found[t] == r);
                 }
-                // the twin of the card under the gap is lifted off a face-up card, so that it can come down there
-                return k == TableauToTableau && r > 1 && Card[Source(move) * Slots + Index(move)] == Cards.Of(s ^ 2, r - 1)
-                    && Index(move) > Down[Source(move)];
+                return false;
             }
             case PendingTalonDown:
             {
@@ -106,7 +104,6 @@ internal sealed partial class SearchState
                 int p = Where[card] >> 5;
                 if (CanGoUp(card))
                     buffer[at++] = Order(Encode(TableauToFoundation, p, 0, 0, false), Len[p] - 1 == Down[p] && Down[p] > 0 ? TurnUpToFoundation : ToFoundationOrder);
-                at = Onto(card, buffer, at, empties);
                 break;
             }
             case PendingFoundationDown:
@@ -119,8 +116,6 @@ internal sealed partial class SearchState
                     at = TakeDown(s ^ 1, buffer, at, empties);
                 if (Found[s ^ 3] == r)
                     at = TakeDown(s ^ 3, buffer, at, empties);
-                if (r > 1)
-                    at = Lift(Cards.Of(s ^ 2, r - 1), buffer, at, empties);
                 break;
             }
             case PendingTalonDown:
@@ -157,7 +152,7 @@ internal sealed partial class SearchState
         if (w >= 0)
         {
             int p = w >> 5, i = w & (Slots - 1), down = Down[p];
-            if (i >= down && TableauMoveAllowed(g, p, i, empties))
+            if (i >= down && TableauMoveAllowed(p, i, empties))
                 buffer[at++] = Order(Encode(TableauToTableau, p, i, q, false), TableauOrder(i, down));
         }
         else if (w == InTalon)
@@ -188,19 +183,6 @@ internal sealed partial class SearchState
             return at;
         }
         return ToParents(buffer, at, move, Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), FoundationDownOrder);
-    }
-
-    /// <summary>The card x lifted off a face-up card onto its other parent.</summary>
-    private int Lift(int x, int[] buffer, int at, int empties)
-    {
-        int w = Where[x];
-        if (w < 0)
-            return at;
-        int p = w >> 5, i = w & (Slots - 1);
-        if (i <= Down[p] || !TableauMoveAllowed(x, p, i, empties))
-            return at;
-        int s = x / 13, r = x % 13 + 1;
-        return ToParents(buffer, at, Encode(TableauToTableau, p, i, 0, false), Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), PartialRunOrder);
     }
 
     /// <summary>Kings into the first empty pile: off face-down cards, from the talon, down from a foundation.</summary>

@@ -13,18 +13,25 @@ internal sealed partial class SearchState
     public bool PruneFoundationDown = true;
     public bool PruneTalonDown = true;
     public bool PruneEmptying = true;
+    public bool PruneTalonUp = true;
+    public bool PruneTwins = true;
+
+    /// <summary>
+    /// Whether the twin rule is used in this round: a line through the other twin can be a move longer, which a
+    /// search for an easy win pays for, so the rule waits for the rounds that have to prove something.
+    /// </summary>
+    public bool TwinsNow = true;
 
     /// <summary>Talon plays are pure rearrangements only in draw one without a pass limit: nothing else in the talon moves.</summary>
     public bool TalonAlwaysReachable => DrawCount == 1 && !LimitedRecycles;
 
     /// <summary>
     /// Moving the upper part of a run, from x lying on the face-up y, puts x on y's twin and uncovers y: worth it
-    /// only if y can go up, or x's twin can come onto y. (That twin cannot lie on a face-up card: its two possible
-    /// parents are y, covered by x, and y's twin, uncovered. So it would come from a pile's bottom, the talon or a
-    /// foundation.)
+    /// only if y can then go up. (Uncovering y so that x's twin can come onto it is never needed: the twin can go
+    /// onto y's twin straight away, and the two stacks stay mirrored until one of the twins goes up, when one lift
+    /// puts things right; see docs/solver.md.)
     /// </summary>
-    public bool PartialRunHasUse(int x, int y, int empties) =>
-        CanGoUp(y) || CanArrive(Cards.Of(x / 13 ^ 2, x % 13 + 1), empties);
+    public bool PartialRunHasUse(int y) => CanGoUp(y);
 
     /// <summary>
     /// Taking f down is worth it only if right after it one of its children can come onto it, or the card under
@@ -85,6 +92,37 @@ internal sealed partial class SearchState
     }
 
     /// <summary>
+    /// In draw one without a pass limit a talon card can go up at any later time just as well, so it goes up only
+    /// when the next card of its suit can follow it: that card is a tableau top, the card on it can be lifted onto
+    /// its other parent (a top, or a card of the talon or a foundation that could come down as one), or it is in
+    /// the talon and passes this same check. A king never has to go up from the talon: the table is won once every
+    /// card is face up.
+    /// </summary>
+    public bool TalonUpHasUse(int c)
+    {
+        for (int next = c + 1; next % 13 != 0; next++)
+        {
+            int w = Where[next];
+            if (w == InTalon)
+                continue;
+            if (w < 0)
+                return false;
+            int p = w >> 5, i = w & (Slots - 1);
+            if (i < Down[p])
+                return false;
+            if (i == Len[p] - 1)
+                return true;
+            int d = Card[w + 1], s = d / 13, r = d % 13 + 1;
+            int parent = Cards.Of(s ^ 1, r + 1);
+            if (parent == next)
+                parent = Cards.Of(s ^ 3, r + 1);
+            int where = Where[parent];
+            return where == InTalon || IsTableauTop(parent) || (where == OnFoundation && Found[parent / 13] == r + 1);
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Moving away the only card run of a pile with nothing face down empties the pile, which only a king can use:
     /// worth it only when no pile is empty yet and a king can then come into it. (With a pile already empty the
     /// move can wait until that one is filled; piles without face-down cards are interchangeable.)
@@ -125,7 +163,7 @@ internal sealed partial class SearchState
                 return !PruneEmptying || EmptyingHasUse(empties);
             if (i == Down[p])
                 return true;
-            return !PrunePartialRuns || PartialRunHasUse(c, Card[w - 1], empties);
+            return !PrunePartialRuns || PartialRunHasUse(Card[w - 1]);
         }
         int s = c / 13, r = c % 13 + 1;
         if (w == OnFoundation)

@@ -38,6 +38,7 @@ internal sealed partial class SearchState
     public int DrawCount;
     public int MaxRecycles;
     private readonly byte[] _radix = new byte[Cards.Count];
+    private readonly UInt128[] _weights = new UInt128[Cards.Count * 4];
     private readonly byte[] _talonBorn = new byte[Cards.Count];
     private readonly int[] _downRadix = new int[TableauPiles];
     private ulong _downProduct;
@@ -45,6 +46,9 @@ internal sealed partial class SearchState
 
     /// <summary>Bit c set when card c's place is implied: on its foundation, or face down.</summary>
     public ulong Implied;
+
+    /// <summary>Bit c set when card c lies on the tableau, face up or down; and when it is in the talon.</summary>
+    public ulong TableauCards, TalonCards;
 
     public bool LimitedRecycles => MaxRecycles >= 0;
 
@@ -111,8 +115,18 @@ internal sealed partial class SearchState
             bool king = Cards.Rank(c) == 13;
             _radix[c] = (byte)(_talonBorn[c] == 1 ? (king ? 2 : 4) : (king ? 1 : 3));
         }
-        if (CodeBits() > 123.5)
+        if (CodeBits() > 127.5)
             throw new ArgumentException("the position has too many stock cards for the solver's state code");
+        ComputeWeights();
+        TableauCards = 0;
+        TalonCards = 0;
+        for (int c = 0; c < Cards.Count; c++)
+        {
+            if (Where[c] >= 0)
+                TableauCards |= 1UL << c;
+            else if (Where[c] == InTalon)
+                TalonCards |= 1UL << c;
+        }
     }
 
     /// <summary>
@@ -135,55 +149,88 @@ internal sealed partial class SearchState
 
     public bool IsWon => Found[0] == 13 && Found[1] == 13 && Found[2] == 13 && Found[3] == 13;
 
-    /// <summary>Every tableau card face up and the talon empty: the rest always goes up (lowest card first).</summary>
-    public bool IsCollectable => TalonMask == 0 && FaceDownTotal == 0;
+    /// <summary>
+    /// Every tableau card face up and the talon empty, or in draw one without a pass limit any talon: the rest
+    /// always goes up, lowest card first (the lowest card not up is a pile's top, its runs falling upward, or a
+    /// talon card, all of which come round again).
+    /// </summary>
+    public bool IsCollectable => FaceDownTotal == 0 && (TalonMask == 0 || TalonAlwaysReachable);
+
+    /// <summary>
+    /// The waste count as far as it matters. Without a pass limit, a waste of a multiple of the draw count (none
+    /// included) or of every talon card offers just the cards a fresh pass offers, and the same tables after each:
+    /// those wastes all count as 0. (In draw one every count is such.)
+    /// </summary>
+    public int WasteClass()
+    {
+        int w = WasteCount;
+        if (LimitedRecycles)
+            return w;
+        return w % DrawCount == 0 || w == BitOperations.PopCount(TalonMask) ? 0 : w;
+    }
 
     /// <summary>Talon cards in the waste.</summary>
     public int WasteCount => BitOperations.PopCount(TalonMask & (uint)((1UL << Cursor) - 1));
 
     /// <summary>
-    /// The exact, canonical state code: a mixed-radix number of one digit per card whose place is not already
-    /// implied (cards on a foundation follow from its rank, face-down cards from the pile's face-down count), then
-    /// the waste count, the face-down counts, the foundation ranks and the recycles used. The fixed-radix fields
-    /// come last (least significant), so they decode first and tell the radix of every card digit: the code is
-    /// injective. Piles without face-down cards are not told apart (a run base only says "base"), which is exactly
-    /// the symmetry of the rules: such piles are interchangeable. Fits 124 bits for any deal.
+    /// The exact, canonical state code: a mixed-radix number of one digit per card, then the waste class, the
+    /// face-down counts, the foundation ranks and the recycles used. A card whose place is implied (on its
+    /// foundation, which follows from the suit's rank; face down, which follows from the pile's count) has digit
+    /// 0, so the digits and the fixed-radix fields decode to exactly one table. Piles without face-down cards are
+    /// not told apart (a run base only says "base"), which is exactly the symmetry of the rules: such piles are
+    /// interchangeable. Fits 124 bits for any table the solver takes. The card digits are kept as a sum of
+    /// weights that each move updates; only the small fields are worked out here.
     /// </summary>
     public UInt128 Code()
     {
-        // one Horner chain per suit, joined at the end: the same number as one chain over cards 0-51, with the
-        // four chains independent and every step branch-free (an implied card multiplies by 1 and adds 0)
-        ulong implied = Implied;
-        var radix = _radix;
-        var digit = Digit;
-        ulong a0 = 0, a1 = 0, a2 = 0, a3 = 0, s0 = 1, s1 = 1, s2 = 1, s3 = 1;
-        for (int k = 0; k < 13; k++)
-        {
-            ulong keep0 = ((implied >> k) & 1) - 1, keep1 = ((implied >> (13 + k)) & 1) - 1;
-            ulong keep2 = ((implied >> (26 + k)) & 1) - 1, keep3 = ((implied >> (39 + k)) & 1) - 1;
-            ulong r0 = 1 + ((radix[k] - 1UL) & keep0), r1 = 1 + ((radix[13 + k] - 1UL) & keep1);
-            ulong r2 = 1 + ((radix[26 + k] - 1UL) & keep2), r3 = 1 + ((radix[39 + k] - 1UL) & keep3);
-            a0 = a0 * r0 + (digit[k] & keep0);
-            a1 = a1 * r1 + (digit[13 + k] & keep1);
-            a2 = a2 * r2 + (digit[26 + k] & keep2);
-            a3 = a3 * r3 + (digit[39 + k] & keep3);
-            s0 *= r0;
-            s1 *= r1;
-            s2 *= r2;
-            s3 *= r3;
-        }
-        UInt128 code = (UInt128)(a0 * s1 + a1) * s2 + a2;
-        code = code * s3 + a3;
         var down = Down;
-        ulong tail = DrawCount == 1 && !LimitedRecycles ? 0UL : (ulong)WasteCount;
+        ulong tail = (ulong)WasteClass();
         for (int p = 0; p < TableauPiles; p++)
             tail = tail * (ulong)_downRadix[p] + (ulong)down[p];
         var found = Found;
         ulong foundations = (((ulong)found[0] * 14 + (ulong)found[1]) * 14 + (ulong)found[2]) * 14 + (ulong)found[3];
         if (LimitedRecycles)
             foundations = foundations * (ulong)(MaxRecycles + 1) + (ulong)Recycles;
-        // tail and foundation fields have fixed radices; they are the least significant, so they decode first
-        return (code * ((ulong)(TalonSize + 1) * _downProduct) + tail) * _foundationRadix + foundations;
+        return CardsCode + tail * _foundationRadix + foundations;
+    }
+
+    /// <summary>The code worked out from nothing, card by card, for checking the one the moves keep.</summary>
+    public UInt128 RecountCode()
+    {
+        var kept = CardsCode;
+        ComputeWeights();
+        var code = Code();
+        CardsCode = kept;
+        return code;
+    }
+
+    /// <summary>The card digits' share of the code: the sum of each card's weight for its digit, 0 for implied cards.</summary>
+    public UInt128 CardsCode;
+
+    /// <summary>What card c with digit d adds to the code; the place values fall from card 0 to 51, below them the small fields.</summary>
+    private UInt128 Weight(int c, int d) => _weights[c * 4 + d];
+
+    private void SetDigit(int c, int d)
+    {
+        CardsCode += _weights[c * 4 + d] - _weights[c * 4 + Digit[c]];
+        Digit[c] = (byte)d;
+    }
+
+    private void ComputeWeights()
+    {
+        UInt128 place = (UInt128)((ulong)(TalonSize + 1) * _downProduct) * _foundationRadix;
+        for (int c = Cards.Count - 1; c >= 0; c--)
+        {
+            for (int d = 0; d < 4; d++)
+                _weights[c * 4 + d] = d < _radix[c] ? place * (ulong)d : 0;
+            place *= _radix[c];
+        }
+        CardsCode = 0;
+        for (int c = 0; c < Cards.Count; c++)
+        {
+            if ((Implied & (1UL << c)) == 0)
+                CardsCode += Weight(c, Digit[c]);
+        }
     }
 
     private double CodeBits()

@@ -86,26 +86,51 @@ internal static class SolutionBuilder
         return empty;
     }
 
-    /// <summary>With no face-down card and no talon, the lowest tableau card always fits its foundation.</summary>
+    /// <summary>
+    /// With no face-down card the lowest card not up always fits its foundation: a tableau top, or a talon card
+    /// (the talon is then empty, or comes round again in draw one without a pass limit).
+    /// </summary>
     private static void Collect(KlondikeGame game, List<GameMove> moves)
     {
         while (!game.IsWon)
         {
             bool moved = false;
             for (int p = Piles.FirstTableau; p < Piles.Count && !moved; p++)
-            {
-                int top = game.Top(p);
-                if (top == Cards.None)
-                    continue;
-                var move = GameMove.Move(p, FoundationFor(game, top), top);
-                if (game.IsLegal(move))
-                {
-                    Play(game, moves, move);
-                    moved = true;
-                }
-            }
-            if (!moved)
+                moved = TryUp(game, moves, p);
+            if (moved)
+                continue;
+            int lowest = TalonCardThatFits(game);
+            if (lowest == Cards.None)
                 throw new InvalidOperationException("the table cannot be collected");
+            BringUp(game, moves, lowest);
+            TryUp(game, moves, Piles.Waste);
         }
+    }
+
+    private static bool TryUp(KlondikeGame game, List<GameMove> moves, int pile)
+    {
+        int top = game.Top(pile);
+        if (top == Cards.None)
+            return false;
+        var move = GameMove.Move(pile, FoundationFor(game, top), top);
+        if (!game.IsLegal(move))
+            return false;
+        Play(game, moves, move);
+        return true;
+    }
+
+    private static int TalonCardThatFits(KlondikeGame game)
+    {
+        foreach (int pile in new[] { Piles.Waste, Piles.Stock })
+        {
+            foreach (int card in game.Pile(pile))
+            {
+                int f = FoundationFor(game, card);
+                int below = game.Pile(f).Count;
+                if (Cards.Rank(card) == below + 1)
+                    return card;
+            }
+        }
+        return Cards.None;
     }
 }

@@ -1,49 +1,60 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Solver.Search;
 
 /// <summary>
-/// The states met in one solve: open addressing with linear probing over exact 128-bit state codes, a tag byte
-/// (what an in-between table waits for, 0 for nothing) and a flag byte per slot. A slot's code carries the solve's
-/// stamp in its top four bits, so a new solve starts by bumping the stamp instead of clearing the table (cleared
-/// every 15th solve). The table doubles when three quarters full, up to a fixed ceiling.
+/// The states met in one solve, keyed by exact 128-bit state codes and a tag byte (what an in-between table waits
+/// for, 0 for nothing), each with a flag byte. Buckets of one cache line hold three codes and a meta word: the
+/// three tags and flags, the bucket's fill count and the solve's stamp, so a probe touches one line and a new solve
+/// starts by bumping the stamp instead of clearing the table (cleared once the stamp runs out). A full bucket
+/// passes on to the next one (nothing is ever removed). The table doubles when nine tenths full, up to a ceiling.
+/// It lives in native memory, given back as soon as the table grows out of it, so a big table never waits for a
+/// collection while the next one is filled.
 /// </summary>
-internal sealed class TranspositionTable
+internal sealed unsafe class TranspositionTable
 {
     public const byte Closed = 0x80;
     public const byte OnPath = 0x40;
     public const byte RoundMask = 0x3F;
 
-    private const int StampShift = 124;
+    private const int Ways = 3;
+    private const int StampShift = 48;
+    private const ulong StampBits = 0x3FFF;
+    private const int CountShift = 62;
     private readonly int _maxLog2;
-    private UInt128[] _slots;
-    private byte[] _tags;
-    private byte[] _flags;
+    private void* _block;
+    private ulong* _first;
     private int _log2;
     private long _count;
     private long _growAt;
-    private uint _stamp;
+    private ulong _stamp = 1;
 
+    /// <summary>Room for about 2^n states at first (2^n / 4 buckets of three), growing to 2^max.</summary>
     public TranspositionTable(int initialLog2, int maxLog2)
     {
-        _maxLog2 = Math.Max(initialLog2, maxLog2);
-        _log2 = initialLog2;
-        _slots = new UInt128[1L << initialLog2];
-        _tags = new byte[1L << initialLog2];
-        _flags = new byte[1L << initialLog2];
-        _growAt = Capacity * 3 / 4;
+        _maxLog2 = Math.Clamp(Math.Max(initialLog2, maxLog2) - 2, 1, 30);
+        Allocate(Math.Clamp(initialLog2 - 2, 1, _maxLog2));
     }
+
+    ~TranspositionTable() => NativeMemory.Free(_block);
 
     public long Count => _count;
 
-    public long Capacity => 1L << _log2;
+    /// <summary>Entries the table holds now.</summary>
+    public long Capacity => Ways * (1L << _log2);
 
-    public long Bytes => Capacity * 18;
+    public long Bytes => (1L << _log2) * 64;
+
+    /// <summary>Bumped whenever the table grows: slot numbers taken before then are stale.</summary>
+    public int Epoch { get; private set; }
 
     public void Reset()
     {
         _stamp++;
-        if (_stamp == 16)
+        if (_stamp > StampBits)
         {
-            Array.Clear(_slots);
+            NativeMemory.Clear(_first, (nuint)Bytes);
             _stamp = 1;
         }
         _count = 0;
@@ -54,67 +65,138 @@ internal sealed class TranspositionTable
     {
         if (insert && _count >= _growAt && !Grow())
             insert = false;
-        UInt128 stored = (code + 1) | (UInt128)_stamp << StampShift;
-        var slots = _slots;
-        long mask = slots.Length - 1;
-        long i = Home(code, tag);
+        ulong lo = (ulong)code, hi = (ulong)(code >> 64);
+        long mask = (1L << _log2) - 1;
+        long bucket = Home(lo, hi, tag);
         while (true)
         {
-            UInt128 slot = slots[i];
-            if ((uint)(slot >> StampShift) != _stamp)
+            ulong* line = _first + (bucket << 3);
+            ulong meta = line[6];
+            int count = ((meta >> StampShift) & StampBits) == _stamp ? (int)(meta >> CountShift) : 0;
+            for (int way = 0; way < count; way++)
+            {
+                if (line[2 * way] == lo && line[2 * way + 1] == hi && (byte)(meta >> (16 * way)) == tag)
+                    return bucket << 2 | (long)way;
+            }
+            if (count < Ways)
             {
                 if (!insert)
                     return -1;
-                slots[i] = stored;
-                _tags[i] = tag;
-                _flags[i] = 0;
+                Put(line, meta, count, lo, hi, tag);
                 _count++;
-                return i;
+                return bucket << 2 | (long)count;
             }
-            if (slot == stored && _tags[i] == tag)
-                return i;
-            i = (i + 1) & mask;
+            bucket = (bucket + 1) & mask;
         }
     }
 
-    public byte Flags(long slot) => _flags[slot];
-
-    public void SetFlags(long slot, byte flags) => _flags[slot] = flags;
-
-    private long Home(UInt128 code, byte tag)
+    /// <summary>Asks the memory for the code's bucket ahead of a <see cref="Find"/>: finds of several children then overlap.</summary>
+    public void Prefetch(UInt128 code, byte tag)
     {
-        ulong h = ((ulong)code + tag) * 0x9E3779B97F4A7C15UL ^ (ulong)(code >> 64) * 0xC2B2AE3D27D4EB4FUL;
+        if (Sse.IsSupported)
+            Sse.Prefetch0(_first + (Home((ulong)code, (ulong)(code >> 64), tag) << 3));
+    }
+
+    public byte Flags(long slot) => (byte)(*Meta(slot) >> (16 * (int)(slot & 3) + 8));
+
+    public void SetFlags(long slot, byte flags)
+    {
+        ulong* meta = Meta(slot);
+        int shift = 16 * (int)(slot & 3) + 8;
+        *meta = (*meta & ~(0xFFUL << shift)) | (ulong)flags << shift;
+    }
+
+    private ulong* Meta(long slot) => _first + ((slot >> 2) << 3) + 6;
+
+    /// <summary>Writes an entry (tag and flags in <paramref name="entry"/>'s low 16 bits) into the bucket's next way.</summary>
+    private void Put(ulong* line, ulong meta, int count, ulong lo, ulong hi, ulong entry)
+    {
+        if (count == 0)
+            meta = _stamp << StampShift;
+        line[2 * count] = lo;
+        line[2 * count + 1] = hi;
+        line[6] = (meta & ~(0xFFFFUL << (16 * count)) & ~(3UL << CountShift)) | entry << (16 * count) | (ulong)(count + 1) << CountShift;
+    }
+
+    private long Home(ulong lo, ulong hi, byte tag)
+    {
+        ulong h = (lo + tag) * 0x9E3779B97F4A7C15UL ^ hi * 0xC2B2AE3D27D4EB4FUL;
         h ^= h >> 31;
         h *= 0xD6E8FEB86659FD93UL;
         return (long)(h >> (64 - _log2));
     }
 
+    private void Allocate(int log2)
+    {
+        _log2 = log2;
+        // zeroed (fresh pages from the system for a big block, so untouched buckets cost nothing), one line
+        // more than needed so that the buckets can start on a line boundary
+        long bytes = (1L << log2) * 64;
+        _block = NativeMemory.AllocZeroed((nuint)(bytes + 64));
+        long address = (long)_block;
+        _first = (ulong*)((address + 63) & ~63L);
+        AskForLargePages((long)_first, bytes);
+        _growAt = Capacity * 9 / 10;
+    }
+
+    /// <summary>Random probes over a large table miss the address cache on every small page: on Linux, ask for 2 MB pages.</summary>
+    private static void AskForLargePages(long address, long bytes)
+    {
+        const long Page = 2 << 20;
+        if (!OperatingSystem.IsLinux() || bytes < 2 * Page)
+            return;
+        long start = (address + Page - 1) & ~(Page - 1);
+        long end = (address + bytes) & ~(Page - 1);
+        try
+        {
+            _ = Madvise((nint)start, (nuint)(end - start), 14);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // no such call here: small pages only cost speed
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "madvise")]
+    private static extern int Madvise(nint address, nuint length, int advice);
+
     private bool Grow()
     {
         if (_log2 >= _maxLog2)
             return false;
-        var old = _slots;
-        var oldTags = _tags;
-        var oldFlags = _flags;
-        _log2++;
-        _slots = new UInt128[1L << _log2];
-        _tags = new byte[1L << _log2];
-        _flags = new byte[1L << _log2];
-        _growAt = Capacity * 3 / 4;
-        long mask = _slots.Length - 1;
-        for (long k = 0; k < old.Length; k++)
+        Epoch++;
+        void* oldBlock = _block;
+        ulong* old = _first;
+        long oldBuckets = 1L << _log2;
+        Allocate(_log2 + 1);
+        long mask = (1L << _log2) - 1;
+        for (long b = 0; b < oldBuckets; b++)
         {
-            var slot = old[k];
-            if ((uint)(slot >> StampShift) != _stamp)
+            ulong* from = old + (b << 3);
+            ulong meta = from[6];
+            if (((meta >> StampShift) & StampBits) != _stamp)
                 continue;
-            UInt128 code = (slot & ((UInt128.One << StampShift) - 1)) - 1;
-            long i = Home(code, oldTags[k]);
-            while ((uint)(_slots[i] >> StampShift) == _stamp)
-                i = (i + 1) & mask;
-            _slots[i] = slot;
-            _tags[i] = oldTags[k];
-            _flags[i] = oldFlags[k];
+            int count = (int)(meta >> CountShift);
+            for (int way = 0; way < count; way++)
+            {
+                ulong lo = from[2 * way], hi = from[2 * way + 1];
+                ulong entry = (meta >> (16 * way)) & 0xFFFF;
+                long bucket = Home(lo, hi, (byte)entry);
+                while (true)
+                {
+                    ulong* line = _first + (bucket << 3);
+                    ulong target = line[6];
+                    int filled = ((target >> StampShift) & StampBits) == _stamp ? (int)(target >> CountShift) : 0;
+                    if (filled < Ways)
+                    {
+                        Put(line, target, filled, lo, hi, entry);
+                        break;
+                    }
+                    bucket = (bucket + 1) & mask;
+                }
+            }
         }
+        NativeMemory.Free(oldBlock);
         return true;
     }
 }

@@ -1,0 +1,56 @@
+using Solver.Search;
+
+namespace Solver.Tests;
+
+/// <summary>The table of states met: exact codes with a tag, flags kept through growth, forgotten by a new solve.</summary>
+public class TranspositionTableTests
+{
+    private static UInt128 CodeOf(int k) => ((UInt128)(ulong)(k * 7919) << 64) | (ulong)(k * 104729);
+
+    [Fact]
+    public void A_table_that_grows_keeps_every_state_with_its_tag_and_flags()
+    {
+        var table = new TranspositionTable(initialLog2: 4, maxLog2: 16);
+        for (int k = 0; k < 20_000; k++)
+            table.SetFlags(table.Find(CodeOf(k), (byte)(k % 3), insert: true), (byte)(k % 200));
+
+        Assert.Equal(20_000, table.Count);
+        Assert.True(table.Epoch > 0);
+        for (int k = 0; k < 20_000; k++)
+        {
+            long slot = table.Find(CodeOf(k), (byte)(k % 3), insert: false);
+            Assert.True(slot >= 0, $"state {k} lost");
+            Assert.Equal((byte)(k % 200), table.Flags(slot));
+            // the same code with another tag is another state
+            Assert.Equal(-1, table.Find(CodeOf(k), (byte)(k % 3 + 3), insert: false));
+        }
+    }
+
+    [Fact]
+    public void A_full_table_refuses_new_states_but_still_finds_the_old_ones()
+    {
+        var table = new TranspositionTable(initialLog2: 6, maxLog2: 6);
+        int kept = 0;
+        for (int k = 0; k < 100 && table.Find(CodeOf(k), 0, insert: true) >= 0; k++)
+            kept++;
+
+        Assert.InRange(kept, 40, 99);
+        Assert.Equal(-1, table.Find(CodeOf(1000), 0, insert: true));
+        Assert.True(table.Find(CodeOf(0), 0, insert: false) >= 0);
+    }
+
+    [Fact]
+    public void A_new_solve_starts_with_an_empty_table()
+    {
+        var table = new TranspositionTable(initialLog2: 8, maxLog2: 8);
+        for (int k = 0; k < 50; k++)
+            table.Find(CodeOf(k), 0, insert: true);
+
+        table.Reset();
+
+        Assert.Equal(0, table.Count);
+        Assert.Equal(-1, table.Find(CodeOf(7), 0, insert: false));
+        long slot = table.Find(CodeOf(7), 0, insert: true);
+        Assert.Equal(0, table.Flags(slot));
+    }
+}
