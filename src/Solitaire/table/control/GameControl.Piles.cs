@@ -35,7 +35,12 @@ public partial class GameControl
     public List<Poker> PileCards(int pile) => [.. CardsAbove(poker_Stack_List[pile])];
 
     /// <summary>the number of cards lying on the node.</summary>
-    public int GetPoker_Child_Count(Card node) => CardsAbove(node).Count();
+    public int GetPoker_Child_Count(Card node)
+    {
+        var count = 0;
+        for (var c = ChildOf(node); c != null && count < 52; c = ChildOf(c)) count++;
+        return count;
+    }
 
     /// <summary>the card <paramref name="i"/> + 1 steps up from the node.</summary>
     public Poker GetPoker_Child_Obj(Card node, int i) => CardsAbove(node).ElementAt(i);
@@ -43,13 +48,21 @@ public partial class GameControl
     /// <summary>the top card above the node, or the node itself when nothing lies on it.</summary>
     public Card GetLast_Child_Obj(Card node)
     {
+        // a plain walk: this runs for every move judged, so it makes no iterator
         Card last = node;
-        foreach (var c in CardsAbove(node)) last = c;
+        var steps = 0;
+        for (var c = ChildOf(node); c != null && steps < 52; c = ChildOf(c), steps++) last = c;
         return last;
     }
 
     /// <summary>the lowest face-up card above the node, or null.</summary>
-    public Poker? GetFirst_Face_Poker_Obj(Card node) => CardsAbove(node).FirstOrDefault(static c => c.isFace);
+    public Poker? GetFirst_Face_Poker_Obj(Card node)
+    {
+        var steps = 0;
+        for (var c = ChildOf(node); c != null && steps < 52; c = ChildOf(c), steps++)
+            if (c.isFace) return c;
+        return null;
+    }
 
     /// <summary>
     /// walking up: the 1-based place of the lowest face-up card, or the number of cards when all lie face down;
@@ -58,7 +71,7 @@ public partial class GameControl
     public int GetPoker_Child_BK_Count(Card node)
     {
         var count = 0;
-        foreach (var c in CardsAbove(node))
+        for (var c = ChildOf(node); c != null && count < 52; c = ChildOf(c))
         {
             count++;
             if (c.isFace) return count;
