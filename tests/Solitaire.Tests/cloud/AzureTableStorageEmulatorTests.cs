@@ -51,24 +51,39 @@ public sealed class AzureTableStorageEmulatorTests : CloudTest
         [.. JsonDocument.Parse(op.Text).RootElement.GetProperty("value").EnumerateArray().Select(e => e.GetProperty("RowKey").GetString()!)];
 
     [Fact]
-    public void CreateTable_passes_the_signature_check_and_its_callback_gets_the_answer_with_the_guid()
+    public void CreateTable_makes_the_table_and_its_callback_gets_the_answer_with_the_guid()
     {
         var guid = Guid.NewGuid();
+        var name = NewTableName();
         (string Body, Guid Guid)? heard = null;
-        var rightKey = Table().CreateTable(NewTableName(), (body, g) => heard = (body.Text, g), guid);
-        var created = Answer(rightKey);
+        var created = Answer(Table().CreateTable(name, (body, g) => heard = (body.Text, g), guid));
         StepUntil(() => heard != null, "the create callback");
 
         var wrong = Table();
         wrong.StorageKey = Convert.ToBase64String(new byte[64]);
         var refused = Answer(wrong.CreateTable(NewTableName()));
 
-        // the emulator checks the signature first, then reads the body with a strict JSON parser that refuses the
-        // single-quoted document the table service itself accepts: a wrong signature is told apart by its 403
+        Assert.Equal(201, created.StatusCode);
+        Assert.Single(_service.Query(t => t.Name == name));
         Assert.Equal(403, refused.StatusCode);
-        Assert.NotEqual(403, created.StatusCode);
-        Assert.Contains(created.StatusCode, new[] { 201, 400 });
         Assert.Equal((created.Text, guid), heard);
+    }
+
+    [Fact]
+    public void The_emulators_path_style_address_is_a_setting_of_the_data_folders_settings_file()
+    {
+        File.WriteAllText(Path.Combine(Platform.PersistentDataPath, ConfigOverrides.FileName),
+            "{\"StorageTableAddress\":\"" + _endpoint + "\"}");
+        Engine.Core.ProcessState.ResetAll();
+        Engine.Core.Host.Platform = Platform;
+        var name = NewTableName();
+
+        var table = AzureTableStorage.Get();
+        var created = Answer(table.CreateTable(name));
+
+        Assert.Equal(_endpoint, table.TableEndpoint);
+        Assert.Equal(201, created.StatusCode);
+        Assert.Single(_service.Query(t => t.Name == name));
     }
 
     [Fact]

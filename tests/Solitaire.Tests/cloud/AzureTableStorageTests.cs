@@ -33,7 +33,7 @@ public sealed class AzureTableStorageTests : CloudTest
     public static TheoryData<string, string, string, string?, string?> Operations => new()
     {
         // operation, method, address after the endpoint, body, extra header
-        { "CreateTable", "POST", "/Tables", "{'TableName':'Rates'}", null },
+        { "CreateTable", "POST", "/Tables", "{\"TableName\":\"Rates\"}", null },
         { "DeleteTable", "DELETE", "/Tables('Rates')", null, null },
         { "QueryTop", "GET", "/Rates()?$top=5", null, null },
         { "QueryFilter", "GET", "/Rates()?$filter=Star%20eq%205&$select=Star, Reason&$top=3", null, null },

@@ -14,7 +14,7 @@ public sealed class VelloranConfigTests : FrameworkTest
 
     public VelloranConfigTests()
     {
-        foreach (var v in new[] { ConfigOverrides.KeyVariable, ConfigOverrides.AccountVariable, ConfigOverrides.BlobAddressVariable })
+        foreach (var v in new[] { ConfigOverrides.KeyVariable, ConfigOverrides.AccountVariable, ConfigOverrides.BlobAddressVariable, ConfigOverrides.TableAddressVariable })
             Environment.SetEnvironmentVariable(v, null);
     }
 

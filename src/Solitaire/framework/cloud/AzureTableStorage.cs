@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Engine.Json;
 using Engine.Logging;
 using Engine.Net;
 using Velloran.Helpers;
@@ -28,11 +29,17 @@ public partial class AzureTableStorage : SingletonClass<AzureTableStorage>
         StorageAccount = config?.StorageAccount ?? "";
         StorageKey = config?.StorageKey ?? "";
         Log.RegisterSecret(StorageKey);
-        TableEndpoint = DefaultEndpoint(StorageAccount, config?.StorageBlobAddress);
+        TableEndpoint = string.IsNullOrEmpty(config?.StorageTableAddress)
+            ? DefaultEndpoint(StorageAccount, config?.StorageBlobAddress)
+            : config.StorageTableAddress;
     }
 
+    /// <summary>the body is a JSON document with double quotes (a strict service refuses single-quoted names).</summary>
     public WebRequest? CreateTable(string tableName, Action<ResponseBody, Guid>? callback = null, Guid guid = default) =>
-        Start("/Tables", "POST", "{'TableName':'" + tableName + "'}", null, callback, guid);
+        Start("/Tables", "POST", CreateTableBody(tableName), null, callback, guid);
+
+    public static string CreateTableBody(string tableName) =>
+        JsonWriter.Write(new Dictionary<string, object?> { ["TableName"] = tableName });
 
     public WebRequest? DeleteTable(string tableName, Action<ResponseBody, Guid>? callback = null, Guid guid = default) =>
         Start("/Tables('" + tableName + "')", "DELETE", null, null, callback, guid);

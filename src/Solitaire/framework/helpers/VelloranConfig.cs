@@ -15,6 +15,12 @@ public class VelloranConfig
 {
     public string AppId = "";
     public string StorageBlobAddress = "";
+
+    /// <summary>
+    /// the table service's base address (scheme, host and, for an emulator's path-style address, the account path);
+    /// empty: https://{account}.table.{the blob host's domain}.
+    /// </summary>
+    public string StorageTableAddress = "";
     public string StorageAccount = "";
     public string StorageKey = "";
     public int DesignWidth;
