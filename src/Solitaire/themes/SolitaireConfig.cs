@@ -135,20 +135,7 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
     /// </summary>
     private void RefuseCachedPackage(string path, int index, Action<PokerThemeConfig> callback)
     {
-        var folder = Host.Platform?.PersistentDataPath;
-        if (string.IsNullOrEmpty(folder) || !RescoureData.InPersistentFolder(path)) return;
-        var file = Path.Combine(folder, path);
-        try
-        {
-            File.Move(file, file + ".unreadable", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Info($"card-face package {path} is unreadable and could not be moved aside: {e.Message}");
-            return;
-        }
-
-        Log.Info($"card-face package {path} in the download cache is unreadable; kept as {Path.GetFileName(file)}.unreadable, reading it again");
+        if (!FileHelper.SetAsideCached(path, "card-face package")) return;
         FileLoaderHelper.Get().caches.RemoveAll(d => string.Equals(d.path, path, StringComparison.Ordinal));
         GetPokerThemeConfig(index, callback);
     }

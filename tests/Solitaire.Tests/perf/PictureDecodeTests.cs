@@ -1,4 +1,5 @@
 using Engine.Graphics;
+using Engine.Logging;
 using Solitaire.Tests.Framework;
 using Solitaire.Tests.UI;
 using Velloran.Files;
@@ -39,5 +40,36 @@ public sealed class PictureDecodeTests : LoaderTest
             got.OrderBy(g => g.Path == "bad.png").ToList());
         Assert.False(Loader.caches.Single(d => d.path == "good.png").WaitForRead());
         Assert.False(Loader.caches.Single(d => d.path == "bad.png").WaitForRead());
+    }
+}
+
+/// <summary>a downloaded picture that does not decode is moved aside and, where the game ships it, read from there.</summary>
+public sealed class DamagedCachedPictureTests : LoaderTest
+{
+    [Theory]
+    [InlineData(false, false, 2)]
+    [InlineData(false, true, 5)]
+    [InlineData(true, false, 2)]
+    [InlineData(true, true, 5)]
+    public void A_damaged_cached_picture_is_kept_aside_and_the_shipped_one_takes_its_place(bool onWorker, bool shipped, int width)
+    {
+        var cached = Path.Combine(Platform.PersistentDataPath, "theme/background/bg.jpg");
+        Cache("theme/background/bg.jpg", "half a picture"u8.ToArray());
+        if (shipped) Ship("theme/background/bg.jpg", TestPictures.Png(5, 4));
+        FileHelper.ReadOnWorkerThread = onWorker;
+        Sprite? got = null;
+
+        FileLoaderHelper.Get().ReadAsset("Background", "theme/background/bg.jpg", d => got = (Sprite)d.obj!);
+        for (var i = 0; i < 100_000 && got == null; i++)
+        {
+            Step();
+            Thread.Yield();
+        }
+
+        Assert.Equal(width, got!.Rect.width);
+        Assert.False(File.Exists(cached));
+        Assert.Equal("half a picture"u8.ToArray(), File.ReadAllBytes(cached + ".unreadable"));
+        Assert.Single(Log.RecentLines(), l => l.Contains("bg.jpg in the download cache is unreadable", StringComparison.Ordinal));
+        Assert.False(FileLoaderHelper.Get().IsReady("theme/background/bg.jpg") && !shipped);
     }
 }

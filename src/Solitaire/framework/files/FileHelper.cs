@@ -155,6 +155,32 @@ public static class FileHelper
         return true;
     }
 
+    /// <summary>
+    /// moves a file of the download cache that cannot be used aside, as "name.unreadable" (one log line naming
+    /// <paramref name="what"/>), so that it is neither read again nor taken for a finished download; false when
+    /// the path is not a cached file or the move failed (also logged).
+    /// </summary>
+    public static bool SetAsideCached(string path, string what)
+    {
+        var folder = Host.Platform?.PersistentDataPath;
+        if (string.IsNullOrEmpty(folder) || !IsSafeRelativePath(path) || !RescoureData.InPersistentFolder(path)) return false;
+        var file = Path.Combine(folder, path);
+        try
+        {
+            File.Move(file, file + UnreadableExtension, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"{what} {path} is unreadable and could not be moved aside: {e.Message}");
+            return false;
+        }
+
+        Log.Info($"{what} {path} in the download cache is unreadable; kept as {Path.GetFileName(file)}{UnreadableExtension}");
+        return true;
+    }
+
+    public const string UnreadableExtension = ".unreadable";
+
     internal static string Utf8(byte[] bytes)
     {
         var span = bytes.AsSpan();

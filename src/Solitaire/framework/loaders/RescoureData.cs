@@ -86,16 +86,24 @@ public class RescoureData
     {
         if (!FileHelper.IsSafeRelativePath(path)) return;
         string folder;
-        if (InPersistentFolder(path)) folder = Host.Platform!.PersistentDataPath;
+        var cached = InPersistentFolder(path);
+        if (cached) folder = Host.Platform!.PersistentDataPath;
         else if (InStreamingAssets(path) && Host.Platform != null) folder = Host.Platform.StreamingAssetsPath;
         else return;
 
         isReading = true;
         FileHelper.ReadBytesAsyn(folder, path, bytes =>
         {
-            if (rescoureType == RescoureType.Sprite && obj == null && FileHelper.ReadOnWorkerThread)
+            if (rescoureType == RescoureType.Sprite && obj == null)
             {
-                AsyncHelper.Get().StartRoutine(DecodeOffMainThread(bytes, callback));
+                if (FileHelper.ReadOnWorkerThread)
+                {
+                    AsyncHelper.Get().StartRoutine(DecodeOffMainThread(bytes, cached, callback));
+                    return;
+                }
+
+                var decoded = SpriteExtension.TryToTexture2D(bytes, out var texture);
+                Decoded(decoded, texture, bytes, cached, callback);
                 return;
             }
 
@@ -108,11 +116,29 @@ public class RescoureData
     /// a picture takes milliseconds to tens of milliseconds to decode (a screen of tiles, a good part of a second):
     /// where files are read off the main thread, so is the picture decoded, and only the sprite is made here.
     /// </summary>
-    private IEnumerator DecodeOffMainThread(byte[] bytes, Action? callback)
+    private IEnumerator DecodeOffMainThread(byte[] bytes, bool cached, Action? callback)
     {
-        var decode = Task.Run(() => SpriteExtension.ToTexture2D(bytes));
+        var decode = Task.Run(() => (SpriteExtension.TryToTexture2D(bytes, out var texture), texture));
         yield return new WaitUntil(() => decode.IsCompleted);
-        obj ??= SpriteExtension.ToSprite(decode.IsCompletedSuccessfully ? decode.Result : SpriteExtension.ToTexture2D(null));
+        if (decode.IsCompletedSuccessfully) Decoded(decode.Result.Item1, decode.Result.texture, bytes, cached, callback);
+        else Decoded(false, SpriteExtension.ToTexture2D(null), bytes, cached, callback);
+    }
+
+    /// <summary>
+    /// a downloaded picture that does not decode is moved aside (so the next catalogue pass fetches it again) and
+    /// read from the shipped files when they have it; otherwise the waiting screens get the 2 x 2 placeholder, which
+    /// no look applies.
+    /// </summary>
+    private void Decoded(bool decoded, Texture texture, byte[] bytes, bool cached, Action? callback)
+    {
+        if (!decoded && cached && FileHelper.SetAsideCached(path, "picture") && InStreamingAssets(path))
+        {
+            isReading = false;
+            StartRead(callback);
+            return;
+        }
+
+        obj ??= SpriteExtension.ToSprite(texture);
         ReadCompetelted(bytes);
         callback?.Invoke();
     }

@@ -28,6 +28,7 @@ public sealed class CorruptAssetTests : IDisposable
         "Resources/SolutionConfig.json",
         "Resources/VelloranConfig.json",
         "Resources/Velloran.json",
+        "Resources/StreamingAssets.txt",
         "Resources/poker_back.png",
         "StreamingAssets/theme/background/01_green_felt.jpg",
         "StreamingAssets/theme/cardbackground/01_classic_red.png",
