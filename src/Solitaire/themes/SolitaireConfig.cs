@@ -43,6 +43,9 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
     {
         caches = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         FileDownloads.Fetch(container, themeConfigFile, TaskPriority.Last, OnCatalogueDownloaded);
+        // files of the stored catalogue that an earlier run did not finish come now, whether or not the catalogue
+        // itself can be fetched this time
+        FileCacheConfig.Get().TryLoad();
     }
 
     /// <summary>the number of entries of a look (1 card face when the catalogue has no list of them).</summary>

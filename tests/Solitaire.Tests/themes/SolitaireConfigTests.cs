@@ -47,6 +47,21 @@ public sealed class SolitaireConfigTests : LoaderTest
         Assert.Single(_fetches);
     }
 
+    [Fact]
+    public void Files_the_stored_catalogue_still_lacks_are_asked_for_at_creation_without_waiting_for_the_catalogue()
+    {
+        RecordDownloads();
+        ListInIndex("theme/background/01.jpg");
+        Cache("theme/cardbackground/done.png", [1]);
+        UseCatalogue(new FileCacheConfig { desktops = ["01.jpg", "02.jpg"], cards = ["done.png", "half.png"], fronts = [] });
+
+        SolitaireConfig.Get();
+
+        // the shipped background and the finished back are ready; the other two were cut off by an earlier run
+        Assert.Equal([("tessaline", "theme/background/02.jpg", true), ("tessaline", "theme/cardbackground/half.png", false)], Downloads);
+        Assert.Single(_fetches);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not json")]
