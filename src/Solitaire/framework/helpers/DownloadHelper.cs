@@ -147,20 +147,36 @@ public class DownloadHelper : SingletonBehaviour<DownloadHelper>
         return operation.IsDone ? "HTTP " + operation.StatusCode.ToString(CultureInfo.InvariantCulture) : "not finished";
     }
 
-    /// <summary>the file at the end of this frame, its thumbnail at the end of the next, then the event, then the listeners.</summary>
+    /// <summary>
+    /// the file at the end of this frame, its thumbnail at the end of the next, then the event, then the listeners.
+    /// Where files are read off the main thread the write and the thumbnail are made off it too (a flushed write of
+    /// megabytes and a picture decoded and encoded again cost tens of milliseconds); the steps keep their order.
+    /// </summary>
     private IEnumerator Save(DownloadTask task, byte[] body, string address)
     {
         yield return WaitForEndOfFrame.Instance;
         var info = task._TaskInfo;
-        var saved = CacheFile.TryWrite(info.path, body, address);
+        var write = Work(() => CacheFile.TryWrite(info.path, body, address));
+        if (!write.IsCompleted) yield return new WaitUntil(() => write.IsCompleted);
+        var saved = write.IsCompletedSuccessfully && write.Result;
         yield return WaitForEndOfFrame.Instance;
-        if (saved && info.NeedThumbnail()) WriteThumbnail(info.path, body, address);
+        if (saved && info.NeedThumbnail())
+        {
+            var thumbnail = Work(() =>
+            {
+                WriteThumbnail(info.path, body, address);
+                return true;
+            });
+            if (!thumbnail.IsCompleted) yield return new WaitUntil(() => thumbnail.IsCompleted);
+        }
 
         Compelete(task);
         if (!saved) yield break;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Download Completed: {0}...", address));
         Tell(task);
     }
+
+    private static Task<bool> Work(Func<bool> step) => FileHelper.ReadOnWorkerThread ? Task.Run(step) : Task.FromResult(step());
 
     private static void WriteThumbnail(string path, byte[] body, string address)
     {
