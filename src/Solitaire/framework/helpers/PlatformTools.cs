@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Scene;
 
 namespace Velloran.Helpers;
 
@@ -54,7 +55,11 @@ public static class PlatformTools
     /// <summary>sends the app to the background instead of ending it: on Android, and on the desktop by minimising the window.</summary>
     public static void OnApplicationQuit()
     {
-        if (IsAndroid || IsDesktop) Host.Window?.Minimize();
+        if (!IsAndroid && !IsDesktop) return;
+        // leaving saves at once, as losing focus does: a desktop without a window manager never reports the
+        // minimise, and a process ended while hidden must not lose the game or its records
+        if (IsDesktop) World.Current.BroadcastFocus(false);
+        Host.Window?.Minimize();
     }
 
     /// <summary>

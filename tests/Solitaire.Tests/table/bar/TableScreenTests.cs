@@ -59,6 +59,7 @@ public sealed class TableScreenTests : IDisposable
     public void Back_on_the_table_asks_and_the_answer_minimises_or_not_with_the_game_intact(string answer, string[] windowCalls)
     {
         _w.Data.gameState = GameState.Gaming;
+        _w.Data.score = 4321;
         var before = Snapshot();
         Back();
 
@@ -75,6 +76,9 @@ public sealed class TableScreenTests : IDisposable
         Assert.Equal(GameState.Gaming, _w.Data.gameState);
         Assert.True(_w.Table.IsAlive());
         Assert.Equal(1, MySceneManager.Get().Count());
+        // leaving saves the table as it stands; staying leaves the store alone
+        var stored = Engine.Storage.PreferenceStore.Current.GetString("_SOLITAIRE_GAME_DATA_2", "");
+        Assert.Equal(answer == "Positive", stored.Contains("\"score\":4321", StringComparison.Ordinal));
     }
 
     [Fact]
