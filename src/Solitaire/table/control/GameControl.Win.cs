@@ -70,11 +70,23 @@ public partial class GameControl
         }).SetTarget(this);
     }
 
-    /// <summary>the won game in the statistics, once.</summary>
+    /// <summary>
+    /// the won game in the statistics, once, and on disk at once with the day's crown: a win is a save point of
+    /// its own, so no kill or crash during the celebration can take it back.
+    /// </summary>
     private void CountWin()
     {
         RecordWinStats();
         Data.IsRecordStatsData = true;
+        SaveRecordsNow();
+    }
+
+    /// <summary>the table, statistics and challenge records written and the store flushed to disk.</summary>
+    private void SaveRecordsNow()
+    {
+        Poker_Save();
+        ChallengeData.Get().Save();
+        MyStateManager.Save();
     }
 
     /// <summary>the whole part of 600000 / seconds played (32-bit float division); no time, no bonus.</summary>
@@ -102,6 +114,9 @@ public partial class GameControl
             d.WinCount += 1;
             if (!ShowRate()) Velloran.Ads.ThirdPartyAdManager.Get().ShowAd();
         }
+
+        // the win count decides the next deals and the rating prompt: kept at once too
+        SaveRecordsNow();
     }
 
     /// <summary>

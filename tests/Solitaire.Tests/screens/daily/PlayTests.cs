@@ -73,6 +73,24 @@ public sealed class PlayTests
         Assert.Single(w.Record.Days);
     }
 
+    [Fact]
+    public void A_win_reaches_the_disk_at_once_with_its_crown_and_its_count()
+    {
+        using var w = new DailyWorld(Today);
+        w.FirstUse(new DateTime(2026, 1, 1, 9, 0, 0));
+        w.Open().Start_Game_Btn_Click();
+        w.Table.WaitUntil(() => w.Table.Data.gameState == GameState.Ready, 300);
+        var store = Path.Combine(w.Table.Platform.PersistentDataPath, "prefs.json");
+
+        WinWithOneMove(w.Table);
+
+        // no focus loss, pause or close came: a kill now must not take the crown back
+        Assert.Contains("\\\"solved_Level\\\":2", File.ReadAllText(store), StringComparison.Ordinal);
+        Assert.Contains("\\\"IsRecordStatsData\\\":true", File.ReadAllText(store), StringComparison.Ordinal);
+        w.Table.WaitUntil(() => w.CalendarInFront, 60);
+        Assert.Contains("\\\"WinCount\\\":1", File.ReadAllText(store), StringComparison.Ordinal);
+    }
+
     /// <summary>
     /// every card on the foundations but the king of spades, which lies alone on the first tableau pile; the player
     /// moves it, or the auto-collect does.
