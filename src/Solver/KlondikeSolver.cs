@@ -29,6 +29,18 @@ public sealed record SolverOptions
     /// <summary>Give up a table at once when some card can never reach its foundation, whatever is played.</summary>
     public bool PruneDead { get; init; } = true;
 
+    /// <summary>
+    /// Before a long search under other rules, decide the table in draw one without a pass limit, a game that is
+    /// never harder: a loss there is a loss here.
+    /// </summary>
+    public bool PruneRelaxed { get; init; } = true;
+
+    /// <summary>
+    /// The round budget from which the relaxed game is asked (tables decided sooner never pay for it; a solve of
+    /// fewer states than the rounds up to it, as the deal catalogues make, never asks it).
+    /// </summary>
+    internal long RelaxAfter { get; init; } = 1 << 18;
+
     /// <summary>The transposition table starts at 2^n · 16 bytes, three states to every 64…</summary>
     public int InitialTableLog2 { get; init; } = 16;
 
@@ -71,10 +83,18 @@ public sealed class KlondikeSolver
         ArgumentNullException.ThrowIfNull(budget);
         rules.ThrowIfInvalid();
         _state.Load(position, rules);
-        var (verdict, states, stoppedBy) = _search.Run(_state, budget);
+        Func<SolveBudget, SolveResult>? relaxed = _options.PruneRelaxed && (rules.DrawCount != 1 || rules.MaxRecycles is not null)
+            ? b => Relaxed().Solve(position, SolverRules.DrawOne, b)
+            : null;
+        var (verdict, states, stoppedBy) = _search.Run(_state, budget, relaxed, _options.RelaxAfter);
         IReadOnlyList<GameMove> moves = verdict == SolveVerdict.Winnable
             ? SolutionBuilder.Build(position, rules, _state)
             : [];
         return new SolveResult(verdict, moves, states, stoppedBy);
     }
+
+    /// <summary>The solver of the relaxed game, with a table of its own (made at the first need, then kept).</summary>
+    private KlondikeSolver Relaxed() => _relaxed ??= new KlondikeSolver(_options with { PruneRelaxed = false });
+
+    private KlondikeSolver? _relaxed;
 }

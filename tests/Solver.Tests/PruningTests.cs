@@ -20,6 +20,7 @@ public class PruningTests
         PruneTalonUp = false,
         PruneTwins = false,
         PruneDead = false,
+        PruneRelaxed = false,
     };
 
     public static TheoryData<string, string, int> NeededMoves => new()
@@ -234,6 +235,22 @@ public class PruningTests
         Assert.Equal(SolveVerdict.Unwinnable, result.Verdict);
     }
 
+    [Fact]
+    public void A_deal_lost_in_draw_one_is_lost_in_draw_three_without_a_long_search()
+    {
+        // deal 660 of the benchmark: its draw-three search alone goes past 40 million states
+        int[] deal = [22, 40, 8, 29, 2, 41, 15, 14, 20, 36, 31, 6, 45, 28, 49, 7, 48, 16, 47, 11, 3, 13, 50, 39, 43, 23, 42, 32, 51, 30, 17, 33, 44, 18, 25, 37, 46, 9, 34, 1, 38, 4, 5, 19, 24, 26, 27, 0, 12, 10, 35, 21];
+        Assert.Null(DealValidator.Validate(deal));
+        var budget = SolveBudget.States(2_000_000);
+
+        var relaxed = new KlondikeSolver().Solve(deal, SolverRules.DrawThree, budget);
+        var plain = new KlondikeSolver(new SolverOptions { PruneRelaxed = false }).Solve(deal, SolverRules.DrawThree, budget);
+
+        Assert.Equal(SolveVerdict.Unwinnable, relaxed.Verdict);
+        Assert.Equal(SolveVerdict.Unknown, plain.Verdict);
+        Assert.Equal(SolveVerdict.Unwinnable, new KlondikeSolver().Solve(deal, SolverRules.DrawOne, budget).Verdict);
+    }
+
     public static TheoryData<string, SolverOptions> SingleRules => new()
     {
         { "safe foundation moves", Unpruned with { AutoFoundation = true } },
@@ -244,6 +261,8 @@ public class PruningTests
         { "talon cards up", Unpruned with { PruneTalonUp = true } },
         { "twin parents", Unpruned with { PruneTwins = true } },
         { "lost tables", Unpruned with { PruneDead = true } },
+        { "relaxed game, asked at once", Unpruned with { PruneRelaxed = true, RelaxAfter = 1 } },
+        { "all rules, the relaxed game asked at once", new SolverOptions { RelaxAfter = 1 } },
         { "all rules", new SolverOptions() },
     };
 

@@ -27,6 +27,28 @@ public class TranspositionTableTests
     }
 
     [Fact]
+    public void A_table_that_grows_after_a_new_solve_keeps_the_new_states_and_forgets_the_old_ones()
+    {
+        // the states of the first solve stay behind in the buckets, under an old stamp, while the table grows
+        var table = new TranspositionTable(initialLog2: 4, maxLog2: 18);
+        for (int k = 0; k < 3_000; k++)
+            table.Find(CodeOf(k), 0, insert: true);
+        table.Reset();
+        for (int k = 5_000; k < 60_000; k++)
+            table.SetFlags(table.Find(CodeOf(k), 1, insert: true), (byte)(k % 250 + 1));
+
+        Assert.Equal(55_000, table.Count);
+        for (int k = 0; k < 3_000; k++)
+            Assert.Equal(-1, table.Find(CodeOf(k), 0, insert: false));
+        for (int k = 5_000; k < 60_000; k++)
+        {
+            long slot = table.Find(CodeOf(k), 1, insert: false);
+            Assert.True(slot >= 0, $"state {k} lost");
+            Assert.Equal((byte)(k % 250 + 1), table.Flags(slot));
+        }
+    }
+
+    [Fact]
     public void A_full_table_refuses_new_states_but_still_finds_the_old_ones()
     {
         var table = new TranspositionTable(initialLog2: 6, maxLog2: 6);

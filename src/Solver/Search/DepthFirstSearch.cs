@@ -45,8 +45,13 @@ internal sealed class DepthFirstSearch
 
     public long TableBytes => _seen.Bytes;
 
-    /// <summary>Searches from the loaded table. On a win the state's log holds the line of play.</summary>
-    public (SolveVerdict Verdict, long States, BudgetLimit StoppedBy) Run(SearchState state, SolveBudget budget)
+    /// <summary>
+    /// Searches from the loaded table. On a win the state's log holds the line of play. <paramref name="relaxed"/>,
+    /// when given, decides the same table in a game that is never harder (draw one without a pass limit); it is
+    /// asked once, before the first round that may search <paramref name="relaxAfter"/> states or more, with half of
+    /// what is left of the budget, and a loss there is a loss here (docs/solver.md).
+    /// </summary>
+    public (SolveVerdict Verdict, long States, BudgetLimit StoppedBy) Run(SearchState state, SolveBudget budget, Func<SolveBudget, SolveResult>? relaxed = null, long relaxAfter = 0)
     {
         _seen.Reset();
         _states = 0;
@@ -67,6 +72,16 @@ internal sealed class DepthFirstSearch
             for (int k = 1; k < round && share < 1L << 56; k++)
                 share *= RoundGrowth;
             state.TwinsNow = share >= TwinRound;
+            if (relaxed is not null && share >= relaxAfter)
+            {
+                var result = relaxed(Remainder(budget, started));
+                relaxed = null;
+                _states += result.States;
+                if (result.Verdict == SolveVerdict.Unwinnable)
+                    return (SolveVerdict.Unwinnable, _states, BudgetLimit.None);
+                if (result.StoppedBy == BudgetLimit.Cancelled)
+                    return (SolveVerdict.Unknown, _states, BudgetLimit.Cancelled);
+            }
             var (outcome, stop) = Round(state, budget, started, root, (byte)(round % 63 + 1), _states + share);
             if (outcome != Outcome.Cut)
             {
@@ -155,6 +170,16 @@ internal sealed class DepthFirstSearch
             depth++;
             Push(state, depth, code, tag, _states + Math.Max(share, 1), before, pending, end, found);
         }
+    }
+
+    /// <summary>Half of what is left of the budget: states, time, the same cancellation.</summary>
+    private SolveBudget Remainder(SolveBudget budget, TimeSpan started)
+    {
+        long states = Math.Max(1, (budget.MaxStates - _states) / 2);
+        if (budget.Clock is not { } clock || budget.TimeLimit is not { } max)
+            return new SolveBudget(states, cancellation: budget.Cancellation);
+        var left = max - (clock.Now - started);
+        return new SolveBudget(states, left > TimeSpan.Zero ? left / 2 : TimeSpan.Zero, clock, budget.Cancellation);
     }
 
     /// <summary>Counts one more table searched; the limit that stops the search, if one is reached.</summary>

@@ -9,8 +9,7 @@ namespace Solver.Search;
 /// three tags and flags, the bucket's fill count and the solve's stamp, so a probe touches one line and a new solve
 /// starts by bumping the stamp instead of clearing the table (cleared once the stamp runs out). A full bucket
 /// passes on to the next one (nothing is ever removed). The table doubles when nine tenths full, up to a ceiling.
-/// It lives in native memory, given back as soon as the table grows out of it, so a big table never waits for a
-/// collection while the next one is filled.
+/// It lives in native memory, so a big table never waits for a collection, and grows where it lies.
 /// </summary>
 internal sealed unsafe class TranspositionTable
 {
@@ -160,43 +159,98 @@ internal sealed unsafe class TranspositionTable
     [DllImport("libc", EntryPoint = "madvise")]
     private static extern int Madvise(nint address, nuint length, int advice);
 
+    /// <summary>
+    /// Doubles the table where it lies: the block is reallocated (on Linux a large block is remapped, not copied,
+    /// so the old and the new table are never both held), and the states move to their new buckets in place.
+    /// A bucket b's states go home to 2b or 2b + 1 (the home is the hash's top bits), so walking the old buckets
+    /// downward only ever writes into buckets already walked or new ones; the few states that would land in a
+    /// bucket not yet walked (from a bucket they overflowed into, or wrapping round the end) wait in a side list.
+    /// </summary>
     private bool Grow()
     {
         if (_log2 >= _maxLog2)
             return false;
         Epoch++;
-        void* oldBlock = _block;
-        ulong* old = _first;
         long oldBuckets = 1L << _log2;
-        Allocate(_log2 + 1);
-        long mask = (1L << _log2) - 1;
-        for (long b = 0; b < oldBuckets; b++)
+        long offset = (long)_first - (long)_block;
+        long bytes = oldBuckets * 2 * 64;
+        // throws when the memory cannot be had, as a first allocation does; the old block then stays
+        void* block = NativeMemory.Realloc(_block, (nuint)(bytes + 64));
+        _block = block;
+        _first = (ulong*)(((long)block + 63) & ~63L);
+        long moved = (long)_first - (long)block;
+        if (moved != offset)
+            Buffer.MemoryCopy((byte*)block + offset, _first, bytes, oldBuckets * 64);
+        NativeMemory.Clear(_first + (oldBuckets << 3), (nuint)(oldBuckets * 64));
+        AskForLargePages((long)_first, bytes);
+        _log2++;
+        _growAt = Capacity * 9 / 10;
+        long last = (1L << _log2) - 1;
+        var waiting = new List<(ulong Lo, ulong Hi, ulong Entry)>();
+        Span<ulong> lo = stackalloc ulong[Ways], hi = stackalloc ulong[Ways], entry = stackalloc ulong[Ways];
+        for (long b = oldBuckets - 1; b >= 0; b--)
         {
-            ulong* from = old + (b << 3);
-            ulong meta = from[6];
+            ulong* line = _first + (b << 3);
+            ulong meta = line[6];
             if (((meta >> StampShift) & StampBits) != _stamp)
                 continue;
             int count = (int)(meta >> CountShift);
             for (int way = 0; way < count; way++)
             {
-                ulong lo = from[2 * way], hi = from[2 * way + 1];
-                ulong entry = (meta >> (16 * way)) & 0xFFFF;
-                long bucket = Home(lo, hi, (byte)entry);
+                lo[way] = line[2 * way];
+                hi[way] = line[2 * way + 1];
+                entry[way] = (meta >> (16 * way)) & 0xFFFF;
+            }
+            line[6] = 0;
+            for (int way = 0; way < count; way++)
+            {
+                long bucket = Home(lo[way], hi[way], (byte)entry[way]);
                 while (true)
                 {
-                    ulong* line = _first + (bucket << 3);
-                    ulong target = line[6];
-                    int filled = ((target >> StampShift) & StampBits) == _stamp ? (int)(target >> CountShift) : 0;
-                    if (filled < Ways)
+                    if (bucket < b)
                     {
-                        Put(line, target, filled, lo, hi, entry);
+                        // not walked yet: it still holds old states
+                        waiting.Add((lo[way], hi[way], entry[way]));
                         break;
                     }
-                    bucket = (bucket + 1) & mask;
+                    ulong* target = _first + (bucket << 3);
+                    ulong tmeta = target[6];
+                    int filled = ((tmeta >> StampShift) & StampBits) == _stamp ? (int)(tmeta >> CountShift) : 0;
+                    if (filled < Ways)
+                    {
+                        Put(target, tmeta, filled, lo[way], hi[way], entry[way]);
+                        break;
+                    }
+                    if (bucket == last)
+                    {
+                        waiting.Add((lo[way], hi[way], entry[way]));
+                        break;
+                    }
+                    bucket++;
                 }
             }
         }
-        NativeMemory.Free(oldBlock);
+        foreach (var (l, h, e) in waiting)
+            Insert(l, h, e);
         return true;
+    }
+
+    /// <summary>Puts an entry into the first bucket with room from its home on.</summary>
+    private void Insert(ulong lo, ulong hi, ulong entry)
+    {
+        long mask = (1L << _log2) - 1;
+        long bucket = Home(lo, hi, (byte)entry);
+        while (true)
+        {
+            ulong* line = _first + (bucket << 3);
+            ulong meta = line[6];
+            int filled = ((meta >> StampShift) & StampBits) == _stamp ? (int)(meta >> CountShift) : 0;
+            if (filled < Ways)
+            {
+                Put(line, meta, filled, lo, hi, entry);
+                return;
+            }
+            bucket = (bucket + 1) & mask;
+        }
     }
 }
