@@ -21,12 +21,16 @@ public static class MoregameTemplates
     public const float RowGap = 18;
     public static readonly Vector2 IconSize = new(116, 116);
 
-    public static Vector2 PanelSize(bool landscape) => landscape ? new Vector2(1400, 940) : new Vector2(960, 1400);
+    public static Vector2 PanelSize(bool landscape) => landscape ? new Vector2(1400, 860) : new Vector2(960, 1400);
+
+    /// <summary>the wide panel sits a little high so the house banner under it stays clear.</summary>
+    public static Vector2 PanelOffset(bool landscape) => landscape ? new Vector2(0, 40) : Vector2.Zero;
 
     public static GameObject Build(bool landscape)
     {
         var size = PanelSize(landscape);
         var screen = PopupKit.Screen<MoregamePanel>(MoregamePanel.TemplateName, landscape, size, out var root, out var panel);
+        panel.AnchoredPosition = PanelOffset(landscape);
         FrameworkKit.Title(panel, K.MoreGames_Title);
 
         var buttonsY = -size.Y / 2 + PopupKit.Margin + PopupKit.ButtonHeight / 2 + 12;
