@@ -30,8 +30,13 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
     private const string container = "tessaline";
     private const string themeConfigFile = "themeConfig.json";
 
-    /// <summary>receiver of a freshly picked photo.</summary>
+    /// <summary>
+    /// receiver of a freshly picked photo, held only while a pick is unanswered: it is usually a method of the theme
+    /// picker, and held longer it would keep a closed picker alive with every card-face package its tiles show.
+    /// </summary>
     public Action<Sprite>? PickImageAction;
+
+    private int _picksUnanswered;
 
     /// <summary>the look being changed by the current photo pick.</summary>
     public Bg_Type bg_Type;
@@ -165,7 +170,6 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
     /// </summary>
     public void PickImage(ChooseType chooseType, Bg_Type type, Action<Sprite>? action)
     {
-        PickImageAction = action;
         bg_Type = type;
         // the desktop needs no storage permission: the dialog opens only files the player may read
         if (chooseType == ChooseType.FromCamera) return;
@@ -175,6 +179,8 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
             return;
         }
 
+        PickImageAction = action;
+        _picksUnanswered++;
         Host.FilePicker.PickImage(OnImagePicked);
     }
 
@@ -193,6 +199,14 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
 
     private void OnImagePicked(byte[]? bytes)
     {
+        // the latest request's receiver takes the photo; once no pick is waiting it is let go
+        var receiver = PickImageAction;
+        if (--_picksUnanswered <= 0)
+        {
+            _picksUnanswered = 0;
+            PickImageAction = null;
+        }
+
         if (bytes == null || bytes.Length == 0)
         {
             Log.Info("photo pick: no picture was chosen");
@@ -220,11 +234,11 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
             back = PhotoComposer.CopyOf(sprite);
         }
 
-        AsyncHelper.Get().StartRoutine(ComposePhoto(bytes, type, back, folder));
+        AsyncHelper.Get().StartRoutine(ComposePhoto(bytes, type, back, folder, receiver));
     }
 
     /// <summary>decoding and writing run off the main thread where files are read so (never in a headless run).</summary>
-    private IEnumerator ComposePhoto(byte[] bytes, Bg_Type type, Texture? back, string folder)
+    private IEnumerator ComposePhoto(byte[] bytes, Bg_Type type, Texture? back, string folder, Action<Sprite>? receiver)
     {
         var work = FileHelper.ReadOnWorkerThread
             ? Task.Run(() => PhotoFiles.Make(bytes, type, back, folder))
@@ -242,7 +256,7 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
         var small = ReferenceEquals(made.Small, made.Full) ? full : made.Small.ToSprite();
         DoCache(PhotoFiles.FullName(type), full);
         DoCache(PhotoFiles.SmallName(type), small);
-        PickImageAction?.Invoke(small);
+        receiver?.Invoke(small);
     }
 
     private void GetPhoto(bool small, Action<Sprite> callback, Bg_Type type)
