@@ -43,7 +43,7 @@ public class VelloranAdData
     public void Click()
     {
         var address = StoreAddress();
-        if (!IsHttpsAddress(address))
+        if (!WebAddress.IsHttps(address))
         {
             Log.Info($"house ad {ForLog(gameKey)}: refused to open \"{ForLog(address)}\" (not an https address)");
             return;
@@ -51,20 +51,6 @@ public class VelloranAdData
 
         Host.Urls.Open(address);
     }
-
-    /// <summary>an absolute https address with a host and without spaces or control characters.</summary>
-    public static bool IsHttpsAddress(string? address)
-    {
-        if (string.IsNullOrEmpty(address) || address.Length > MaxAddressChars) return false;
-        foreach (var c in address)
-            if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
-        return address.StartsWith("https://", StringComparison.OrdinalIgnoreCase)
-            && Uri.TryCreate(address, UriKind.Absolute, out var uri)
-            && uri.Scheme == Uri.UriSchemeHttps
-            && !string.IsNullOrEmpty(uri.Host);
-    }
-
-    private const int MaxAddressChars = 4096;
 
     /// <summary>catalogue text as it may appear in a log line: one line, cut short.</summary>
     internal static string ForLog(string? text)

@@ -1,18 +1,14 @@
 using Engine.Core;
 using Engine.Logging;
+using Velloran.Helpers;
 
 /// <summary>opens the privacy-policy page: an absolute https address only, anything else is logged and left.</summary>
 public static class PrivacyPolicy
 {
-    /// <summary>an absolute https address with a host and without spaces or control characters.</summary>
-    public static bool IsHttps(string? address) =>
-        address != null && !address.Any(static c => char.IsWhiteSpace(c) || char.IsControl(c))
-        && Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
-
     /// <summary>true when the page was handed to the browser.</summary>
     public static bool Open(string? address)
     {
-        if (!IsHttps(address))
+        if (!WebAddress.IsHttps(address))
         {
             // the address comes from the build's configuration; saying what is wrong is enough
             Log.Info(string.IsNullOrWhiteSpace(address) ? "no privacy page address is configured" : "the privacy page address is not an https address; not opened");
