@@ -1,4 +1,5 @@
 using Engine.Graphics;
+using Engine.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -18,6 +19,10 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly Stack<Rectangle> _clips = new();
+    private readonly StablePrefix _prefix = new();
+    private RenderTarget2D? _kept;
+    private XnaColor _keptBackground;
+    private bool _keptFailed;
     private long _frame;
 
     public GpuRenderer(GraphicsDevice device, FontLibrary fonts)
@@ -26,7 +31,12 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         _fonts = fonts;
         _batch = new QuadBatch(device);
         _textures = new TextureCache(device);
+        // a reset device may have lost what the kept picture held
+        _device.DeviceResetting += OnDeviceReset;
+        _device.DeviceReset += OnDeviceReset;
     }
+
+    private void OnDeviceReset(object? sender, EventArgs e) => DropKept();
 
     /// <summary>the back buffer's clear colour, seen only where the scene draws nothing.</summary>
     public XnaColor Background { get; set; } = XnaColor.Black;
@@ -40,11 +50,55 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         _frame++;
         var pp = _device.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
-        _device.Clear(Background);
-        _batch.Begin(width, height);
-        _clips.Clear();
+        var items = frame.Items;
+        var start = FirstVisible(items, width, height);
+        if (_kept != null && (_kept.Width != width || _kept.Height != height || _keptBackground != Background)) DropKept();
+
+        var action = _prefix.Plan(items, start, width, height);
+        if (action == PrefixAction.Build && !BuildKept(items, start, _prefix.Proposal, width, height)) action = _prefix.Length > 0 ? PrefixAction.Reuse : PrefixAction.Direct;
+        if (action == PrefixAction.Repair && !RepairKept(items, width, height))
+        {
+            _prefix.Forget();
+            action = PrefixAction.Direct;
+        }
+
         var full = new Rectangle(0, 0, width, height);
-        foreach (ref readonly var item in frame.Items[FirstVisible(frame.Items, width, height)..])
+        _clips.Clear();
+        if (action == PrefixAction.Direct || _kept == null)
+        {
+            _device.Clear(Background);
+            _batch.Begin(width, height);
+            Draw(items[start..], full);
+        }
+        else
+        {
+            // the kept picture covers the whole back buffer, so it needs no clear under it
+            _batch.Begin(width, height);
+            _batch.Copy(_kept, width, height);
+            DrawHoles(items, start, _prefix.Length, _prefix.Holes, full);
+            _batch.SetClip(_clips.Count > 0 ? _clips.Peek() : full);
+            Draw(items[_prefix.Length..], full);
+        }
+
+        _batch.Flush();
+        LastDrawCalls = _batch.DrawCalls;
+        LastAction = action;
+        if (_frame % 60 == 0)
+        {
+            // pictures drawn only into the kept picture are still in use
+            if (_prefix.Length > 0)
+                foreach (ref readonly var item in items[_prefix.Start.._prefix.Length])
+                    if (item.Texture != null) _textures.Touch(item.Texture, _frame);
+            _textures.Sweep(_frame);
+        }
+    }
+
+    /// <summary>how the last frame was drawn (for the frame figures).</summary>
+    public PrefixAction LastAction { get; private set; }
+
+    private void Draw(ReadOnlySpan<DrawItem> items, Rectangle full)
+    {
+        foreach (ref readonly var item in items)
         {
             switch (item.Op)
             {
@@ -55,22 +109,162 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
                     DrawText(item);
                     break;
                 case DrawOp.PushClip:
-                    var outer = _clips.Count > 0 ? _clips.Peek() : full;
-                    var clip = Rectangle.Intersect(outer, new Rectangle(item.Clip.x, item.Clip.y, Math.Max(0, item.Clip.width), Math.Max(0, item.Clip.height)));
-                    _clips.Push(clip);
-                    _batch.SetClip(clip);
-                    break;
                 case DrawOp.PopClip:
-                    // an unbalanced pop is ignored rather than clipping the rest of the frame wrongly
-                    if (_clips.Count > 0) _clips.Pop();
+                    TrackClip(item, full);
                     _batch.SetClip(_clips.Count > 0 ? _clips.Peek() : full);
                     break;
             }
         }
+    }
+
+    /// <summary>follows the clips of items <paramref name="from"/> to <paramref name="end"/> - 1, drawing only the holes, each in its clip.</summary>
+    private void DrawHoles(ReadOnlySpan<DrawItem> items, int from, int end, ReadOnlySpan<int> holes, Rectangle full)
+    {
+        var h = 0;
+        while (h < holes.Length && holes[h] < from) h++;
+        for (var i = from; i < end; i++)
+        {
+            if (h < holes.Length && holes[h] == i)
+            {
+                h++;
+                _batch.SetClip(_clips.Count > 0 ? _clips.Peek() : full);
+                Draw(items.Slice(i, 1), full);
+            }
+            else
+            {
+                TrackClip(items[i], full);
+            }
+        }
+    }
+
+    /// <summary>draws items <paramref name="from"/> to <paramref name="end"/> - 1 but the holes.</summary>
+    private void DrawAround(ReadOnlySpan<DrawItem> items, int from, int end, ReadOnlySpan<int> holes, Rectangle full)
+    {
+        var h = 0;
+        while (h < holes.Length && holes[h] < from) h++;
+        var run = from;
+        for (; h < holes.Length && holes[h] < end; h++)
+        {
+            Draw(items[run..holes[h]], full);
+            run = holes[h] + 1;
+        }
+
+        Draw(items[run..end], full);
+    }
+
+    private void TrackClip(in DrawItem item, Rectangle full)
+    {
+        if (item.Op == DrawOp.PushClip)
+        {
+            var outer = _clips.Count > 0 ? _clips.Peek() : full;
+            _clips.Push(Rectangle.Intersect(outer, new Rectangle(item.Clip.x, item.Clip.y, Math.Max(0, item.Clip.width), Math.Max(0, item.Clip.height))));
+        }
+        else if (item.Op == DrawOp.PopClip && _clips.Count > 0)
+        {
+            // an unbalanced pop is ignored rather than clipping the rest of the frame wrongly
+            _clips.Pop();
+        }
+    }
+
+    /// <summary>
+    /// draws items <paramref name="start"/> to <paramref name="end"/> into the kept picture, as they would be drawn onto
+    /// the back buffer, or when one is kept from the same start only the items after it (drawing on is the same as
+    /// drawing all at once: each item blends over what is there); false (and the picture as it was) when one of the
+    /// pictures to draw is still to change (its mipmaps on the way) or no render target can be made.
+    /// </summary>
+    private bool BuildKept(ReadOnlySpan<DrawItem> items, int start, int end, int width, int height)
+    {
+        var from = _kept != null && _prefix.Length > 0 && _prefix.Start == start && _prefix.Length < end ? _prefix.Length : start;
+        foreach (ref readonly var item in items[from..end])
+            if (item.Op == DrawOp.Quad && item.Texture != null && !_textures.Settled(item.Texture, _frame, Minified(item))) return false;
+
+        if (_keptFailed) return false;
+        try
+        {
+            _kept ??= new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException)
+        {
+            _kept = null;
+            _keptFailed = true;
+            Log.Info("the kept frame picture could not be made: " + e.Message);
+            return false;
+        }
+
+        _keptBackground = Background;
+        var full = new Rectangle(0, 0, width, height);
+        _device.SetRenderTarget(_kept);
+        _batch.Begin(width, height, upsideDown: true);
+        _clips.Clear();
+        if (from == start) _device.Clear(Background);
+        else for (var i = start; i < from; i++) TrackClip(items[i], full);
+        _batch.SetClip(_clips.Count > 0 ? _clips.Peek() : full);
+        DrawAround(items, from, end, _prefix.ProposedHoles, full);
+        _batch.Flush();
+        _device.SetRenderTarget(null);
+        _prefix.Kept();
+        return true;
+    }
+
+    /// <summary>
+    /// draws the kept picture again inside the damaged area: the clear colour, then every item of the picture that may
+    /// touch the area, in order, each clip narrowed to the area; false when the picture is gone or a picture to draw is
+    /// still to change.
+    /// </summary>
+    private bool RepairKept(ReadOnlySpan<DrawItem> items, int width, int height)
+    {
+        if (_kept == null) return false;
+        var area = _prefix.Damage;
+        var holes = _prefix.Holes;
+        for (var i = _prefix.Start; i < _prefix.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Op == DrawOp.Quad && item.Texture != null && StablePrefix.Touches(item, area) && !_textures.Settled(item.Texture, _frame, Minified(item))) return false;
+        }
+
+        var full = new Rectangle(0, 0, width, height);
+        var limit = new Rectangle(area.X, area.Y, area.Width, area.Height);
+        _device.SetRenderTarget(_kept);
+        _batch.Begin(width, height, upsideDown: true);
+        _batch.Limit = limit;
+        _clips.Clear();
+        _batch.SetClip(full);
+        // what the clear left under the items
+        _batch.Add(_batch.White,
+            Vertex(new(limit.Left, limit.Top), Background, 0, 0), Vertex(new(limit.Right, limit.Top), Background, 1, 0),
+            Vertex(new(limit.Right, limit.Bottom), Background, 1, 1), Vertex(new(limit.Left, limit.Bottom), Background, 0, 1), opaque: true);
+        var h = 0;
+        for (var i = _prefix.Start; i < _prefix.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (h < holes.Length && holes[h] == i)
+            {
+                h++;
+                continue;
+            }
+
+            if (item.Op is DrawOp.PushClip or DrawOp.PopClip)
+            {
+                TrackClip(item, full);
+                _batch.SetClip(_clips.Count > 0 ? _clips.Peek() : full);
+            }
+            else if (StablePrefix.Touches(item, area))
+            {
+                Draw(items.Slice(i, 1), full);
+            }
+        }
 
         _batch.Flush();
-        LastDrawCalls = _batch.DrawCalls;
-        if (_frame % 60 == 0) _textures.Sweep(_frame);
+        _batch.Limit = null;
+        _device.SetRenderTarget(null);
+        return true;
+    }
+
+    private void DropKept()
+    {
+        _prefix.Forget();
+        _kept?.Dispose();
+        _kept = null;
     }
 
     /// <summary>
@@ -170,8 +364,12 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         return new XnaColor(Math.Clamp(c.r, 0f, 1f) * a, Math.Clamp(c.g, 0f, 1f) * a, Math.Clamp(c.b, 0f, 1f) * a, a);
     }
 
+
     public void Dispose()
     {
+        _device.DeviceResetting -= OnDeviceReset;
+        _device.DeviceReset -= OnDeviceReset;
+        _kept?.Dispose();
         _batch.Dispose();
         _textures.Dispose();
     }

@@ -17,6 +17,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 {
     private const int MaxQuads = 4096;
 
+
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
@@ -24,6 +25,9 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly BasicEffect _effect;
     private Texture2D? _texture;
     private bool _opaque;
+    private bool _upsideDown;
+    private int _height;
+    private SamplerState _sampler = SamplerState.LinearClamp;
     private int _quads;
 
     public QuadBatch(GraphicsDevice device)
@@ -53,12 +57,23 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     /// <summary>draw calls issued since <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>prepares the device for a frame of <paramref name="width"/> x <paramref name="height"/> back-buffer pixels.</summary>
-    public void Begin(int width, int height)
+    /// <summary>
+    /// prepares the device for a frame of <paramref name="width"/> x <paramref name="height"/> back-buffer pixels.
+    /// <paramref name="upsideDown"/>: drawing goes into a render target, which the device fills the other way up from
+    /// the back buffer; the picture is then drawn upside down (and <see cref="Copy"/> turns it back), so every edge and
+    /// texture coordinate meets the pixel grid as it does on the back buffer and the fill rule picks the same pixels
+    /// for an edge lying on a row of pixel centres (a card at a half-pixel position).
+    /// </summary>
+    public void Begin(int width, int height, bool upsideDown = false)
     {
+        _upsideDown = upsideDown;
+        _height = height;
+        Limit = null;
         _effect.World = Matrix.Identity;
         _effect.View = Matrix.Identity;
-        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
+        _effect.Projection = upsideDown
+            ? Matrix.CreateOrthographicOffCenter(0, width, 0, height, 0, 1)
+            : Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         var d = GraphicsDevice;
         d.BlendState = BlendState.AlphaBlend;
         _opaque = false;
@@ -71,10 +86,15 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _texture = null;
     }
 
+    /// <summary>a rectangle every clip is narrowed to (null: none), until <see cref="Begin"/>; set before <see cref="SetClip"/>.</summary>
+    public Rectangle? Limit { get; set; }
+
     /// <summary>limits drawing to <paramref name="clip"/> from here on (pending quads keep the old clip).</summary>
     public void SetClip(Rectangle clip)
     {
         Flush();
+        if (Limit is { } limit) clip = Rectangle.Intersect(clip, limit);
+        if (_upsideDown) clip.Y = _height - (clip.Y + clip.Height);
         GraphicsDevice.ScissorRectangle = clip;
     }
 
@@ -104,6 +124,25 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _quads++;
     }
 
+    /// <summary>
+    /// draws <paramref name="picture"/>, the size of the back buffer and drawn after <see cref="Begin"/> with upsideDown,
+    /// over all of the back buffer pixel for pixel: turned the right way up, opaque and point sampled, so it costs the
+    /// rasteriser about one plain fill.
+    /// </summary>
+    public void Copy(Texture2D picture, int width, int height)
+    {
+        Flush();
+        var white = Color.White;
+        Add(picture,
+            new VertexPositionColorTexture(new Vector3(0, 0, 0), white, new Vector2(0, 1)),
+            new VertexPositionColorTexture(new Vector3(width, 0, 0), white, new Vector2(1, 1)),
+            new VertexPositionColorTexture(new Vector3(width, height, 0), white, new Vector2(1, 0)),
+            new VertexPositionColorTexture(new Vector3(0, height, 0), white, new Vector2(0, 0)), opaque: true);
+        _sampler = SamplerState.PointClamp;
+        Flush();
+        _sampler = SamplerState.LinearClamp;
+    }
+
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight) =>
         Add(texture, topLeft, topRight, bottomRight, bottomLeft);
 
@@ -114,7 +153,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            GraphicsDevice.SamplerStates[0] = SamplerState.LinearClamp;
+            GraphicsDevice.SamplerStates[0] = _sampler;
             GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
         }
 

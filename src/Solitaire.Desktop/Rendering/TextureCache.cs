@@ -73,6 +73,24 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         return e.Gpu;
     }
 
+    /// <summary>
+    /// the GPU copy of <paramref name="texture"/> is made and will not change by itself: drawn now, the picture stays right
+    /// (no upload due, no mipmaps on the way for a texture drawn small).
+    /// </summary>
+    public bool Settled(EngineTexture texture, long frame, bool minified)
+    {
+        if (!texture.Alive || !_entries.TryGetValue(texture.Id, out var e)) return false;
+        e.LastUsed = frame;
+        if (_failed.Contains(texture.Id)) return true;
+        return e.Gpu != null && e.Version == texture.Version && e.Pending == null && (e.Mipmapped || !minified);
+    }
+
+    /// <summary>marks <paramref name="texture"/> as in use though not drawn this frame (its picture is kept drawn).</summary>
+    public void Touch(EngineTexture texture, long frame)
+    {
+        if (_entries.TryGetValue(texture.Id, out var e)) e.LastUsed = frame;
+    }
+
     /// <summary>pictures up to this many pixels get their mipmaps at once: cheaper than a hand-over to a worker.</summary>
     private const int BackgroundPixels = 128 * 128;
 
