@@ -36,7 +36,11 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         _device.DeviceReset += OnDeviceReset;
     }
 
-    private void OnDeviceReset(object? sender, EventArgs e) => DropKept();
+    private void OnDeviceReset(object? sender, EventArgs e)
+    {
+        DropKept();
+        _textures.DeviceReset();
+    }
 
     /// <summary>the back buffer's clear colour, seen only where the scene draws nothing.</summary>
     public XnaColor Background { get; set; } = XnaColor.Black;
@@ -48,6 +52,8 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
     public void Render(DrawList frame)
     {
         _frame++;
+        // pictures whose copies came in are drawn from this frame on
+        _textures.Pump();
         var pp = _device.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
         var items = frame.Items;

@@ -2,48 +2,113 @@ using Engine.Logging;
 using Microsoft.Xna.Framework.Graphics;
 using EngineTexture = Engine.Graphics.Texture;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Solitaire.Desktop.Rendering;
+
+/// <summary>the device side of a <see cref="TextureCache{TGpu}"/>: making, filling and freeing device textures.</summary>
+internal interface ITextureDevice<TGpu> where TGpu : class
+{
+    /// <exception cref="ArgumentException">and the other refusals of a device: the texture cannot be made.</exception>
+    TGpu Create(int width, int height, bool mipmap);
+
+    /// <summary>the levels the device made for the texture (1 without mipmaps).</summary>
+    int LevelCount(TGpu texture);
+
+    /// <summary>
+    /// copies <paramref name="rows"/> rows of <paramref name="width"/> pixels, from <paramref name="pixels"/> at
+    /// <paramref name="start"/>, into level <paramref name="level"/> from row <paramref name="top"/> down.
+    /// </summary>
+    void Write(TGpu texture, int level, int top, int width, int rows, XnaColor[] pixels, int start);
+
+    void Free(TGpu texture);
+}
 
 /// <summary>
 /// GPU copies of engine textures, made on first use and again when the texture's version changes.
 /// Pixels are premultiplied on upload (drawing uses premultiplied blending). A mipmap chain, so large pictures
 /// stay smooth when drawn small, is built only once a texture is drawn smaller than its own size: a texture drawn at
 /// its size or larger samples the same pixels without one, and the software rasteriser filters it more cheaply.
-/// Copies are released when the texture is released,
-/// or after <see cref="UnusedFrames"/> frames without use.
+/// A small picture is uploaded at once. A larger one is premultiplied (and its chain built) on a worker, and the frames
+/// after copy the ready levels to the device a slice of rows at a time, <see cref="BytesPerFrame"/> a frame: a
+/// 2048 x 1616 picture would hold up one frame for tens of milliseconds. Until its copy is complete such a picture
+/// draws as nothing, or as the copy it had before (its last version, or the one without mipmaps), and it is not
+/// <see cref="Settled"/>, so a kept picture of the frame never holds it half made.
+/// Copies are released when the texture is released, or after <see cref="UnusedFrames"/> frames without use.
 /// </summary>
-internal sealed class TextureCache(GraphicsDevice device) : IDisposable
+internal class TextureCache<TGpu> : IDisposable where TGpu : class
 {
     public const int UnusedFrames = 600;
+
+    /// <summary>pictures up to this many pixels are uploaded (with their mipmaps) at once: cheaper than a hand-over to a worker.</summary>
+    public const int SmallPixels = 128 * 128;
+
+    /// <summary>the most pixels one copy to the device carries: a picture's level goes over in slices of whole rows.</summary>
+    public const int SlicePixels = 256 * 1024;
+
+    /// <summary>what the level data prepared on a worker holds.</summary>
+    internal sealed class Prepared(XnaColor[][] levels, bool opaque)
+    {
+        public XnaColor[][] Levels { get; } = levels;
+        public bool Opaque { get; } = opaque;
+    }
 
     private sealed class Entry
     {
         public required WeakReference<EngineTexture> Source;
-        public Texture2D? Gpu;
-        public int Version;
-        public long LastUsed;
+
+        // the copy drawn: its texture version and whether it has mipmaps; opaque: every pixel fully opaque
+        public TGpu? Gpu;
+        public int GpuVersion;
         public bool Mipmapped;
-
-        /// <summary>mipmap levels being built off the main thread, for the texture at <see cref="PendingVersion"/>.</summary>
-        public Task<XnaColor[][]>? Pending;
-        public int PendingVersion;
-
-        /// <summary>every pixel fully opaque, so the texture may be drawn without blending.</summary>
         public bool Opaque;
+        public int GpuWidth, GpuHeight;
+        public long LastUsed;
+
+        // the copy last asked for (made or on its way): a version and whether with mipmaps
+        public int Version;
+        public bool WantsMipmaps;
+
+        // on its way: the level data being prepared, then ready, then being copied into Filling at (Level, Row)
+        public Task<Prepared>? Job;
+        public Prepared? Ready;
+        public TGpu? Filling;
+        public int Level, Row;
+        public bool Queued;
     }
 
+    private readonly ITextureDevice<TGpu> _device;
+    private readonly Func<Func<Prepared>, Task<Prepared>> _run;
     private readonly Dictionary<int, Entry> _entries = [];
+    private readonly List<Entry> _uploading = [];
     private readonly List<int> _dead = [];
     private readonly HashSet<int> _failed = [];
 
-    public int Count => _entries.Count;
+    /// <param name="run">starts the preparing of a large picture's levels (a worker; tests run it in place).</param>
+    public TextureCache(ITextureDevice<TGpu> device, Func<Func<Prepared>, Task<Prepared>>? run = null)
+    {
+        _device = device;
+        _run = run ?? (work => Task.Run(work));
+    }
 
     /// <summary>
-    /// the GPU texture for <paramref name="texture"/>, uploading when new or changed (and again with mipmaps the first
-    /// time it is <paramref name="minified"/>); null when it cannot be made. <paramref name="opaque"/>: every pixel opaque.
+    /// the bytes of prepared levels copied to the device in one <see cref="Pump"/> (the first slice of a frame goes
+    /// whatever its size); making a device texture counts as much as its full-size level, a large one as all of it.
+    /// Copies run at about 0.1 ms a megabyte on the software rasteriser, making textures at about 0.4.
     /// </summary>
-    public Texture2D? Get(EngineTexture texture, long frame, bool minified, out bool opaque)
+    public int BytesPerFrame { get; init; } = 16 * 1024 * 1024;
+
+    public int Count => _entries.Count;
+
+    /// <summary>pictures whose device copy is on its way.</summary>
+    public int Uploading => _uploading.Count;
+
+    /// <summary>
+    /// the GPU texture for <paramref name="texture"/>, starting an upload when new or changed (and again with mipmaps the
+    /// first time it is <paramref name="minified"/>); null when there is nothing to draw yet or it cannot be made.
+    /// <paramref name="opaque"/>: every pixel of the returned copy opaque.
+    /// </summary>
+    public TGpu? Get(EngineTexture texture, long frame, bool minified, out bool opaque)
     {
         opaque = false;
         if (!texture.Alive) return null;
@@ -54,35 +119,25 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         }
 
         e.LastUsed = frame;
-        if (e.Pending is { IsCompleted: true }) FinishMipmaps(e, texture);
-        if (e.Gpu == null || e.Version != texture.Version)
-        {
-            e.Version = texture.Version;
-            // a large picture first drawn small shows its full-size level until its mipmaps, built on a worker, are in
-            var later = minified && !e.Mipmapped && texture.Width * texture.Height > BackgroundPixels;
-            Upload(e, texture, (minified || e.Mipmapped) && !later);
-        }
+        if (e.Version != texture.Version) Start(e, texture, minified || e.WantsMipmaps);
+        else if (minified && !e.WantsMipmaps && !_failed.Contains(texture.Id)) Start(e, texture, true);
 
-        if (minified && !e.Mipmapped && e.Gpu != null)
-        {
-            if (texture.Width * texture.Height <= BackgroundPixels) Upload(e, texture, true);
-            else if (e.Pending == null && !_failed.Contains(texture.Id)) StartMipmaps(e, texture);
-        }
-
+        // a picture changed since shows its last version until the new one is in, when it is still as large
+        if (e.Gpu == null || (e.GpuVersion != texture.Version && (e.GpuWidth != texture.Width || e.GpuHeight != texture.Height))) return null;
         opaque = e.Opaque;
         return e.Gpu;
     }
 
     /// <summary>
     /// the GPU copy of <paramref name="texture"/> is made and will not change by itself: drawn now, the picture stays right
-    /// (no upload due, no mipmaps on the way for a texture drawn small).
+    /// (no upload on its way, no mipmaps to come for a texture drawn small).
     /// </summary>
     public bool Settled(EngineTexture texture, long frame, bool minified)
     {
         if (!texture.Alive || !_entries.TryGetValue(texture.Id, out var e)) return false;
         e.LastUsed = frame;
         if (_failed.Contains(texture.Id)) return true;
-        return e.Gpu != null && e.Version == texture.Version && e.Pending == null && (e.Mipmapped || !minified);
+        return e.Gpu != null && e.GpuVersion == texture.Version && !e.Queued && (e.Mipmapped || !minified);
     }
 
     /// <summary>marks <paramref name="texture"/> as in use though not drawn this frame (its picture is kept drawn).</summary>
@@ -91,82 +146,247 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         if (_entries.TryGetValue(texture.Id, out var e)) e.LastUsed = frame;
     }
 
-    /// <summary>pictures up to this many pixels get their mipmaps at once: cheaper than a hand-over to a worker.</summary>
-    private const int BackgroundPixels = 128 * 128;
-
-    private static void StartMipmaps(Entry e, EngineTexture t)
+    /// <summary>
+    /// moves the uploads on, once a frame before drawing: takes the level data the workers have finished and copies
+    /// up to <see cref="BytesPerFrame"/> of it to the device; a picture whose copy is complete is drawn from then on.
+    /// </summary>
+    public void Pump()
     {
-        var pixels = (byte[])t.Pixels.Clone();
-        int w = t.Width, h = t.Height;
-        e.PendingVersion = t.Version;
-        e.Pending = Task.Run(() => Levels(pixels, w, h));
-    }
-
-    /// <summary>the premultiplied picture and every smaller level down to 1x1.</summary>
-    internal static XnaColor[][] Levels(byte[] rgba, int w, int h)
-    {
-        var levels = new List<XnaColor[]> { Premultiply(rgba) };
-        while (w > 1 || h > 1) levels.Add(Halve(levels[^1], w, h, out w, out h));
-        return [.. levels];
-    }
-
-    private void FinishMipmaps(Entry e, EngineTexture t)
-    {
-        var task = e.Pending!;
-        e.Pending = null;
-        // a picture changed meanwhile, or a failed build, is built again the next time it is drawn small
-        if (!task.IsCompletedSuccessfully || e.PendingVersion != t.Version || e.Version != t.Version) return;
-        try
+        var bytes = 0L;
+        var copied = false;
+        for (var i = 0; i < _uploading.Count && (!copied || bytes < BytesPerFrame);)
         {
-            var gpu = new Texture2D(device, t.Width, t.Height, mipmap: true, SurfaceFormat.Color);
-            var levels = task.Result;
-            int w = t.Width, h = t.Height;
-            for (var i = 0; i < gpu.LevelCount && i < levels.Length; i++)
+            if (Advance(_uploading[i], ref bytes, ref copied)) i++;
+            else _uploading.RemoveAt(i);
+        }
+    }
+
+    /// <summary>the device may have lost what it held: copies half made start again from their first row.</summary>
+    public void DeviceReset()
+    {
+        foreach (var e in _uploading)
+        {
+            if (e.Filling != null) _device.Free(e.Filling);
+            e.Filling = null;
+        }
+    }
+
+    private void Start(Entry e, EngineTexture t, bool mipmap)
+    {
+        Cancel(e);
+        e.Version = t.Version;
+        e.WantsMipmaps = mipmap;
+        if (t.Width * t.Height <= SmallPixels)
+        {
+            Upload(e, t, mipmap);
+            return;
+        }
+
+        // the worker reads the picture as it is now; a change made meanwhile comes with a new version, and this copy is dropped
+        var pixels = t.Pixels;
+        int w = t.Width, h = t.Height;
+        e.Job = _run(() => Prepare(pixels, w, h, mipmap));
+        e.Queued = true;
+        _uploading.Add(e);
+    }
+
+    /// <summary>drops the copy on its way (a newer one is asked for, or the picture is gone).</summary>
+    private void Cancel(Entry e)
+    {
+        e.Job = null;
+        e.Ready = null;
+        if (e.Filling != null) _device.Free(e.Filling);
+        e.Filling = null;
+        if (!e.Queued) return;
+        e.Queued = false;
+        _uploading.Remove(e);
+    }
+
+    /// <summary>moves one picture's upload on within the frame's bytes; false once it is done or dropped.</summary>
+    private bool Advance(Entry e, ref long bytes, ref bool copied)
+    {
+        if (!e.Source.TryGetTarget(out var t) || !t.Alive || t.Version != e.Version) return Dropped(e);
+        if (e.Job != null)
+        {
+            if (!e.Job.IsCompleted) return true;
+            var job = e.Job;
+            e.Job = null;
+            if (!job.IsCompletedSuccessfully)
             {
-                gpu.SetData(i, null, levels[i], 0, w * h);
-                w = Math.Max(1, w / 2);
-                h = Math.Max(1, h / 2);
+                if (_failed.Add(t.Id)) Log.Info($"texture {t.Name} ({t.Width}x{t.Height}) could not be prepared: {job.Exception?.GetBaseException().Message}");
+                return Dropped(e);
             }
 
-            e.Gpu?.Dispose();
-            e.Gpu = gpu;
-            e.Mipmapped = true;
+            e.Ready = job.Result;
+        }
+
+        var ready = e.Ready!;
+        try
+        {
+            if (e.Filling == null)
+            {
+                // making a device texture costs about what filling it does (the device clears its memory); a large
+                // one is made first thing in a frame and ends the frame's share, so it never comes on top of copies
+                var size = 4L * t.Width * t.Height;
+                var large = t.Width * t.Height > SlicePixels;
+                if (large && copied) return true;
+                e.Filling = _device.Create(t.Width, t.Height, e.WantsMipmaps);
+                e.Level = 0;
+                e.Row = 0;
+                copied = true;
+                bytes += large ? BytesPerFrame : size;
+                if (bytes >= BytesPerFrame) return true;
+            }
+
+            var levels = Math.Min(_device.LevelCount(e.Filling), ready.Levels.Length);
+            while (e.Level < levels)
+            {
+                if (copied && bytes >= BytesPerFrame) return true;
+                int w = Math.Max(1, t.Width >> e.Level), h = Math.Max(1, t.Height >> e.Level);
+                var rows = Math.Min(h - e.Row, Math.Max(1, SlicePixels / w));
+                _device.Write(e.Filling, e.Level, e.Row, w, rows, ready.Levels[e.Level], e.Row * w);
+                bytes += 4L * w * rows;
+                copied = true;
+                e.Row += rows;
+                if (e.Row < h) continue;
+                e.Level++;
+                e.Row = 0;
+            }
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or InvalidOperationException)
         {
-            // keep drawing the full-size level; say so once
-            if (_failed.Add(t.Id)) Log.Info($"mipmaps of texture {t.Name} ({t.Width}x{t.Height}) could not be uploaded: {ex.Message}");
+            // a texture the device refuses (too large) is drawn as nothing, or without mipmaps when only those failed; say so once
+            if (_failed.Add(t.Id)) Log.Info($"texture {t.Name} ({t.Width}x{t.Height}) could not be uploaded: {ex.Message}");
+            if (!e.WantsMipmaps || e.GpuVersion != e.Version) Free(e);
+            return Dropped(e);
         }
+
+        if (e.Gpu != null) _device.Free(e.Gpu);
+        e.Gpu = e.Filling;
+        e.GpuVersion = e.Version;
+        e.Mipmapped = e.WantsMipmaps;
+        e.Opaque = ready.Opaque;
+        (e.GpuWidth, e.GpuHeight) = (t.Width, t.Height);
+        e.Filling = null;
+        e.Ready = null;
+        e.Queued = false;
+        return false;
     }
 
+    private bool Dropped(Entry e)
+    {
+        e.Job = null;
+        e.Ready = null;
+        if (e.Filling != null) _device.Free(e.Filling);
+        e.Filling = null;
+        e.Queued = false;
+        return false;
+    }
+
+    private void Free(Entry e)
+    {
+        if (e.Gpu != null) _device.Free(e.Gpu);
+        e.Gpu = null;
+    }
+
+    /// <summary>a small picture's copy, made now.</summary>
     private void Upload(Entry e, EngineTexture t, bool mipmap)
     {
         try
         {
-            if (e.Gpu == null || e.Gpu.Width != t.Width || e.Gpu.Height != t.Height || e.Mipmapped != mipmap)
+            if (e.Gpu == null || e.GpuWidth != t.Width || e.GpuHeight != t.Height || e.Mipmapped != mipmap)
             {
-                e.Gpu?.Dispose();
-                e.Gpu = null;
-                e.Gpu = new Texture2D(device, t.Width, t.Height, mipmap, SurfaceFormat.Color);
+                Free(e);
+                e.Gpu = _device.Create(t.Width, t.Height, mipmap);
                 e.Mipmapped = mipmap;
+                (e.GpuWidth, e.GpuHeight) = (t.Width, t.Height);
             }
 
-            var level = Premultiply(t.Pixels, out e.Opaque);
+            var level = TextureCache.Premultiply(t.Pixels, out e.Opaque);
             int w = t.Width, h = t.Height;
-            e.Gpu.SetData(0, null, level, 0, w * h);
-            for (var i = 1; i < e.Gpu.LevelCount; i++)
+            _device.Write(e.Gpu, 0, 0, w, h, level, 0);
+            for (var i = 1; i < _device.LevelCount(e.Gpu); i++)
             {
-                level = Halve(level, w, h, out w, out h);
-                e.Gpu.SetData(i, null, level, 0, w * h);
+                level = TextureCache.Halve(level, w, h, out w, out h);
+                _device.Write(e.Gpu, i, 0, w, h, level, 0);
             }
+
+            e.GpuVersion = t.Version;
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or InvalidOperationException)
         {
-            // a texture the device refuses (too large) is drawn as nothing; say so once
+            // a texture the device refuses is drawn as nothing; say so once
             if (_failed.Add(t.Id)) Log.Info($"texture {t.Name} ({t.Width}x{t.Height}) could not be uploaded: {ex.Message}");
-            e.Gpu?.Dispose();
-            e.Gpu = null;
+            Free(e);
         }
+    }
+
+    /// <summary>the premultiplied picture, and with <paramref name="mipmap"/> every smaller level down to 1x1.</summary>
+    internal static Prepared Prepare(byte[] rgba, int w, int h, bool mipmap)
+    {
+        var first = TextureCache.Premultiply(rgba, out var opaque);
+        return new Prepared(mipmap ? TextureCache.Chain(first, w, h) : [first], opaque);
+    }
+
+    /// <summary>drops copies of released, collected or long-unused textures.</summary>
+    public void Sweep(long frame)
+    {
+        _dead.Clear();
+        foreach (var (id, e) in _entries)
+        {
+            var gone = !e.Source.TryGetTarget(out var t) || !t.Alive;
+            if (gone || frame - e.LastUsed > UnusedFrames) _dead.Add(id);
+        }
+
+        foreach (var id in _dead)
+        {
+            var e = _entries[id];
+            Cancel(e);
+            Free(e);
+            _entries.Remove(id);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values)
+        {
+            Cancel(e);
+            Free(e);
+        }
+
+        _entries.Clear();
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>the renderer's texture cache on the MonoGame device, and the pixel arithmetic of uploads.</summary>
+internal sealed class TextureCache(GraphicsDevice device) : TextureCache<Texture2D>(new DeviceTextures(device))
+{
+    private sealed class DeviceTextures(GraphicsDevice device) : ITextureDevice<Texture2D>
+    {
+        public Texture2D Create(int width, int height, bool mipmap) => new(device, width, height, mipmap, SurfaceFormat.Color);
+
+        public int LevelCount(Texture2D texture) => texture.LevelCount;
+
+        public void Write(Texture2D texture, int level, int top, int width, int rows, XnaColor[] pixels, int start)
+        {
+            var whole = top == 0 && rows == Math.Max(1, texture.Height >> level);
+            texture.SetData(level, whole ? null : new XnaRectangle(0, top, width, rows), pixels, start, width * rows);
+        }
+
+        public void Free(Texture2D texture) => texture.Dispose();
+    }
+
+    /// <summary>the premultiplied picture and every smaller level down to 1x1.</summary>
+    internal static XnaColor[][] Levels(byte[] rgba, int w, int h) => Chain(Premultiply(rgba), w, h);
+
+    /// <summary><paramref name="first"/> and every smaller level down to 1x1.</summary>
+    internal static XnaColor[][] Chain(XnaColor[] first, int w, int h)
+    {
+        var levels = new List<XnaColor[]> { first };
+        while (w > 1 || h > 1) levels.Add(Halve(levels[^1], w, h, out w, out h));
+        return [.. levels];
     }
 
     internal static XnaColor[] Premultiply(byte[] rgba) => Premultiply(rgba, out _);
@@ -219,28 +439,5 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         }
 
         return dst;
-    }
-
-    /// <summary>drops copies of released, collected or long-unused textures.</summary>
-    public void Sweep(long frame)
-    {
-        _dead.Clear();
-        foreach (var (id, e) in _entries)
-        {
-            var gone = !e.Source.TryGetTarget(out var t) || !t.Alive;
-            if (gone || frame - e.LastUsed > UnusedFrames) _dead.Add(id);
-        }
-
-        foreach (var id in _dead)
-        {
-            _entries[id].Gpu?.Dispose();
-            _entries.Remove(id);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var e in _entries.Values) e.Gpu?.Dispose();
-        _entries.Clear();
     }
 }
