@@ -66,6 +66,31 @@ public sealed class DownloadWiringTests : CloudTest
     }
 
     [Fact]
+    public void A_second_start_on_a_complete_cache_fetches_only_the_catalogue()
+    {
+        Upload("tessaline", "themeConfig.json", Encoding.UTF8.GetBytes("""{"desktops":["far.png"],"cards":["back.png"],"fronts":[]}"""));
+        Upload("tessaline", "theme/background/far.png", ImageCodec.EncodeToPng(TestPictures.Filled(30, 60, Color.FromBytes(9, 9, 9))));
+        Upload("tessaline", "theme/cardbackground/back.png", ImageCodec.EncodeToPng(TestPictures.Filled(6, 8, Color.FromBytes(7, 7, 7))));
+        _ = SolitaireConfig.Get();
+        StepUntil(() => File.Exists(Cached("theme/background/far_small.png")) && Queue.downloading.Count == 0, "the first start's files");
+        var files = CachedFiles();
+        var written = files.ToDictionary(f => f, f => File.GetLastWriteTimeUtc(Cached(f)));
+
+        Engine.Core.ProcessState.ResetAll();
+        Engine.Core.Host.Platform = Platform;
+        Engine.Scene.World.Current = World;
+        DownloadWiring.Install();
+        _ = SolitaireConfig.Get();
+
+        var fetch = Assert.Single(Queue.downloading);
+        Assert.Equal("", fetch._TaskInfo.path);
+        StepUntilIdle();
+        Assert.Equal(["back.png"], FileCacheConfig.Get().cards);
+        Assert.Equal(files, CachedFiles());
+        Assert.All(files, f => Assert.Equal(written[f], File.GetLastWriteTimeUtc(Cached(f))));
+    }
+
+    [Fact]
     public void A_missing_catalogue_changes_nothing_and_hands_nothing_back()
     {
         var handed = 0;
