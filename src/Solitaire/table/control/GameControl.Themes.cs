@@ -28,9 +28,12 @@ public partial class GameControl
 
     internal static bool IsUsable(Sprite? sprite) => sprite != null && sprite.Rect.width >= SmallestLook && sprite.Rect.height >= SmallestLook;
 
+    /// <summary>the picture shows in its own colours: the felt colour the template gives is only the stand-in before it.</summary>
     internal void ApplyDesktopBackground(Sprite sprite)
     {
-        if (IsUsable(sprite) && Background_Image.IsAlive()) Background_Image!.Sprite = sprite;
+        if (!IsUsable(sprite) || !Background_Image.IsAlive()) return;
+        Background_Image!.Sprite = sprite;
+        Background_Image.Color = Color.White;
     }
 
     internal void ApplyCardBackground(Sprite sprite)

@@ -72,6 +72,8 @@ public sealed class TableThemesTests : IDisposable
         _w.Table.SetDesktopBackground(-1);
 
         Assert.Same(desk, _w.Table.Background_Image!.Sprite);
+        // drawn in its own colours, not tinted by the stand-in felt colour
+        Assert.Equal(Color.White, _w.Table.Background_Image.Color);
     }
 
     [Fact]
