@@ -2,6 +2,7 @@
 """frame and start-up benchmarks of the real window beside the baseline program, and the headless frame cost.
 
 usage (from the project's root):  python3 bench/window/run.py [--seconds 8] [--displays 91,92] [--no-docs]
+                                     [--startup-only] [--starts 3]
 
 builds the game, the headless bench and the baseline program into /tmp/bench-window, starts two virtual
 displays (1920x1080 and 1080x1920) unless they already run, and measures:
@@ -11,6 +12,9 @@ displays (1920x1080 and 1080x1920) unless they already run, and measures:
   - start-up, process start to the first frame of a dealt interactive table, cold (fresh data folder) and
     warm, against the baseline program's start to first frame.
 the figures go to bench/window/results.md and into the frame section of docs/benchmarks.md.
+the game is the copy that `dotnet run -c Release` starts (published after the Release build, compiled ahead
+of time, in a folder named for the platform). --startup-only measures the start-up alone, on the first display,
+and prints its table without writing any file.
 """
 import argparse
 import datetime
@@ -27,7 +31,8 @@ import time
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 BASELINE = os.path.abspath(os.path.join(ROOT, "..", "shared", "bench", "baseline-monogame"))
 ART = os.environ.get("BENCH_ARTIFACTS", "/tmp/bench-window")
-GAME = os.path.join(ART, "bin", "Solitaire.Desktop", "release", "Solitaire.Desktop")
+GAME_PROJECT = os.path.join(ROOT, "src", "Solitaire.Desktop")
+GAME = None  # the executable players start; build() asks the project where it went (the folder is named for the platform)
 BASE = os.path.join(ART, "baseline", "bin", "Baseline", "release", "Baseline")
 FRAMES = os.path.join(ART, "bin", "Frames", "release", "Frames")
 SIZES = [(1920, 1080), (1080, 1920)]
@@ -36,11 +41,20 @@ STARTS = 3
 BEGIN, END = "<!-- frames:begin -->", "<!-- frames:end -->"
 
 
-def build():
-    for project, art in ((os.path.join(ROOT, "src", "Solitaire.Desktop"), ART), (os.path.join(ROOT, "bench", "frames"), ART),
-                         (BASELINE, os.path.join(ART, "baseline"))):
+def build(headless=True):
+    global GAME
+    projects = [(GAME_PROJECT, ART), (BASELINE, os.path.join(ART, "baseline"))]
+    if headless:
+        projects.append((os.path.join(ROOT, "bench", "frames"), ART))
+    for project, art in projects:
         subprocess.run(["dotnet", "build", project, "-c", "Release", "--artifacts-path", art, "-v", "q", "-nologo"], check=True,
                        stdout=subprocess.DEVNULL)
+    # the copy that `dotnet run -c Release` starts: published next to the build, compiled ahead of time
+    target = subprocess.run(["dotnet", "msbuild", GAME_PROJECT, "-p:Configuration=Release", f"-p:ArtifactsPath={ART}",
+                             "-getProperty:SolitairePlayDir", "-nologo"], check=True, capture_output=True, text=True).stdout.strip()
+    GAME = os.path.join(target, "Solitaire.Desktop")
+    if not os.path.exists(GAME):
+        raise RuntimeError(f"the game was not built where the project says: {GAME}")
 
 
 def displays(wanted):
@@ -84,12 +98,17 @@ def main():
     ap.add_argument("--displays", default="91,92", help="landscape,portrait display numbers")
     ap.add_argument("--no-docs", action="store_true")
     ap.add_argument("--skip-headless", action="store_true")
+    ap.add_argument("--startup-only", action="store_true", help="only the start-up table (first display); no files written")
+    ap.add_argument("--starts", type=int, default=STARTS, help="starts of each kind (cold, warm, baseline)")
     a = ap.parse_args()
     disp = [int(x) for x in a.displays.split(",")]
-    build()
-    xvfb = displays(disp)
+    build(headless=not (a.skip_headless or a.startup_only))
+    xvfb = displays(disp[:1] if a.startup_only else disp)
     work = tempfile.mkdtemp(prefix="bench-window-")
     try:
+        if a.startup_only:
+            print(startup_table(startup(disp[0], SIZES[0], work, a.starts)))
+            return 0
         headless = ""
         if not a.skip_headless:
             md = os.path.join(work, "headless.md")
@@ -105,7 +124,7 @@ def main():
                 f = game(n, size, data, a.seconds, scene)
                 print(f"{size} {scene} {f}", flush=True)
                 rows.append((size, scene, f, base))
-        starts = startup(disp[0], SIZES[0], work)
+        starts = startup(disp[0], SIZES[0], work, a.starts)
         text = report(headless, rows, starts)
         open(os.path.join(ROOT, "bench", "window", "results.md"), "w").write(text)
         if not a.no_docs:
@@ -117,15 +136,29 @@ def main():
         shutil.rmtree(work, ignore_errors=True)
 
 
-def startup(display, size, work):
-    cold, warm, base = [], [], []
+def mark(f, name):
+    """a start-up moment the game printed among its marks ("name:ms"), or None."""
+    for m in f.get("marks", "").split(","):
+        key, _, ms = m.partition(":")
+        if key == name and ms:
+            return float(ms)
+    return None
+
+
+def startup(display, size, work, starts=STARTS):
+    cold, warm, shown, entry, base = [], [], [], [], []
     data = os.path.join(work, "data-start")
-    for i in range(STARTS):
+    for i in range(starts):
         shutil.rmtree(data, ignore_errors=True)
         cold.append(float(game(display, size, data, 1)["table_ready_ms"]))
-        warm.append(float(game(display, size, data, 1)["table_ready_ms"]))
+        f = game(display, size, data, 1)
+        warm.append(float(f["table_ready_ms"]))
+        if (s := mark(f, "table-shown")) is not None:
+            shown.append(s)
+        if (m := mark(f, "main")) is not None:
+            entry.append(float(f["table_ready_ms"]) - m)
         base.append(float(baseline(display, size, 2)["first_frame_ms"]))
-    return cold, warm, base
+    return cold, warm, shown, entry, base
 
 
 def machine():
@@ -154,11 +187,25 @@ def report(headless, rows, starts):
         ratio = float(f["p99_ms"]) / max(0.01, float(b["p99_ms"]))
         out.append(f"| {size[0]}x{size[1]} | {scene} | {f['fps']} | {f['p50_ms']} ms | {f['p99_ms']} ms | {f['max_ms']} ms | {f['over_25ms']} | "
                    f"{f['hist_ms']} | {f['work_p50_ms']} / {f['work_p99_ms']} / {f.get('work_max_ms', '')} ms | {b['fps']} / {b['p50_ms']} / {b['p99_ms']} / {b['max_ms']} ms | {ratio:.2f} | {f['rss_mb']} MB | {f.get('gc', '')} |")
-    cold, warm, base = starts
+    out += ["", startup_table(starts)]
+    return "\n".join(out)
+
+
+def startup_table(starts):
+    cold, warm, shown, entry, base = starts
     bm = statistics.median(base)
-    out += ["", f"### Start-up: process start to the first frame of a dealt, interactive table (1920x1080, {STARTS} starts each)", "",
-            "| operation | median | min | max | baseline (start to first frame, median) | ratio | target |", "|---|---|---|---|---|---|---|"]
-    for name, v, target in (("cold start (fresh data folder)", cold, ""), ("warm start", warm, "1.5")):
+    out = [f"### Start-up: process start to the first frame of a dealt, interactive table (1920x1080, {len(warm)} starts each)", "",
+           "Warm start: up to the frame in which the restored table is dealt and at rest; its picture reaches the screen "
+           "when that frame has been drawn and presented (a row below; that frame uploads the table's pictures). The "
+           "baseline program counts from its own entry, not from process start: the row from the game's entry compares "
+           "like with like.", "",
+           "| operation | median | min | max | baseline (start to first frame, median) | ratio | target |", "|---|---|---|---|---|---|---|"]
+    rows = [("cold start (fresh data folder)", cold, ""), ("warm start", warm, "1.5")]
+    if shown:
+        rows.append(("warm start, that frame presented", shown, ""))
+    if entry:
+        rows.append(("warm start, from the program's entry", entry, ""))
+    for name, v, target in rows:
         m = statistics.median(v)
         out.append(f"| {name} | {m:.0f} ms | {min(v):.0f} ms | {max(v):.0f} ms | {bm:.0f} ms | {m / bm:.2f} | {target} |")
     return "\n".join(out) + "\n"

@@ -38,6 +38,7 @@ internal sealed partial class DesktopGame : Game
     private double _runSeconds;
     private bool _screenshotDue;
     private FrameStats? _stats;
+    private int _framesAtTableReady = -1;
     private BenchScenes? _bench;
 
     public DesktopGame(CommandLine options, string dataDir)
@@ -86,7 +87,6 @@ internal sealed partial class DesktopGame : Game
         _input = new DesktopInput(Window);
         _notifier = new ReminderNotifier(_dataDir);
 
-        Host.Platform = new DesktopPlatform(_dataDir, AppContext.BaseDirectory);
         Host.Audio = DesktopAudio.Open();
         Host.Urls = new UrlOpener();
         Host.FilePicker = new DesktopFilePicker(_mainThread);
@@ -106,6 +106,7 @@ internal sealed partial class DesktopGame : Game
         {
             _stats = new FrameStats(measure);
             App.OnTableReady = _stats.TableReady;
+            App.OnTableReady += () => _framesAtTableReady = _framesDrawn;
         }
 
         if (_options.BenchScene is { } bench)
@@ -172,6 +173,18 @@ internal sealed partial class DesktopGame : Game
         }
 
         base.Draw(gameTime);
+    }
+
+    /// <summary>
+    /// after the picture went to the screen: the measured start-up also notes when the first frame of the ready table
+    /// was presented (that frame uploads the table's pictures, after the moment the table was ready).
+    /// </summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_framesAtTableReady < 0 || _framesDrawn <= _framesAtTableReady) return;
+        _framesAtTableReady = int.MaxValue;
+        FrameStats.Mark("table-shown");
     }
 
     private void CheckReminders()

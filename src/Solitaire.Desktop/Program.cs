@@ -1,3 +1,4 @@
+using System.Runtime;
 using Engine.Core;
 using Engine.Logging;
 using Solitaire.Desktop;
@@ -17,11 +18,19 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return 2;
 }
 
+// the methods this run compiles on the spot are recorded in the data folder, and the next start compiles them on other
+// cores before the main thread needs them (a first start has no record yet); a missing or damaged record is ignored
+ProfileOptimization.SetProfileRoot(dataDir);
+ProfileOptimization.StartProfile("startup.jitprofile");
+
 Calendar.SetSource(static () => DateTime.Now);
 Calendar.Random = new Random(unchecked((int)DateTime.Now.Ticks ^ Environment.ProcessId));
 
 try
 {
+    // the platform facts first, so the game's reading can start on a worker while the window and its device open
+    Host.Platform = new DesktopPlatform(dataDir, AppContext.BaseDirectory);
+    GameBoot.Prepare();
     using var game = new DesktopGame(options, dataDir);
     game.Run();
     return game.ExitCode;

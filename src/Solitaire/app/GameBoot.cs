@@ -10,6 +10,13 @@ using Engine.Storage;
 /// </summary>
 public static class GameBoot
 {
+    /// <summary>
+    /// what a host may start as soon as Host.Platform is set, before its window is up: the reading that needs
+    /// neither the window nor the engine's thread (the solvable-deal catalogue), on a worker. <see cref="Start"/>
+    /// takes the result, with the same outcome and log lines as without it; a host need not call this.
+    /// </summary>
+    public static void Prepare() => SolutionConfig.ReadAhead();
+
     /// <param name="echoLog">also write the log to standard error (the window does; the headless app keeps tests quiet).</param>
     public static void Start(bool echoLog = true)
     {

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Json;
 using Engine.Logging;
+using Engine.Resources;
 using Velloran.Loaders;
 
 /// <summary>
@@ -16,11 +17,13 @@ public class SolutionConfig
 
     private static SolutionConfig? solutionConfig;
     private static SolutionConfig? dailyConfig;
+    private static Task<(bool HadText, SolutionConfig? Read)>? solutionReadAhead;
 
     static SolutionConfig() => ProcessState.Register(static () =>
     {
         solutionConfig = null;
         dailyConfig = null;
+        solutionReadAhead = null;
     });
 
     public List<SolutionData>? datas;
@@ -30,13 +33,48 @@ public class SolutionConfig
 
     public int Count => Entries.Count;
 
-    /// <summary>the solvable-deal catalogue, loaded on first use.</summary>
+    /// <summary>the solvable-deal catalogue, loaded on first use (or taken from <see cref="ReadAhead"/>).</summary>
     public static SolutionConfig GetSolutionConfig()
     {
         if (solutionConfig != null) return solutionConfig;
-        solutionConfig = Load(SolutionAsset);
+        solutionConfig = TakeReadAhead() ?? Load(SolutionAsset);
         Log.Info("本地活局数目：" + solutionConfig.Count);
         return solutionConfig;
+    }
+
+    /// <summary>
+    /// starts reading the solvable-deal catalogue (a file read and a JSON parse, tens of milliseconds) on a worker,
+    /// for a host that has time to spare before the game starts, such as while its window opens. The first
+    /// <see cref="GetSolutionConfig"/> waits for it and finishes on its own thread: the checks and the log lines are
+    /// the same as without it. Needs the platform's resource folder (Host.Platform) set. Answers the read, for a
+    /// caller that wants to know when it is done.
+    /// </summary>
+    public static Task ReadAhead()
+    {
+        if (solutionConfig != null) return Task.CompletedTask;
+        return solutionReadAhead ??= Task.Run(static () =>
+        {
+            var text = ResourceStore.Load<TextAsset>(ResourceStore.ResourceName(SolutionAsset))?.text ?? "";
+            return (text.Length > 0, Read(text));
+        });
+    }
+
+    private static SolutionConfig? TakeReadAhead()
+    {
+        var pending = solutionReadAhead;
+        solutionReadAhead = null;
+        if (pending == null) return null;
+        try
+        {
+            var (hadText, read) = pending.GetAwaiter().GetResult();
+            return Check(read, hadText, SolutionAsset);
+        }
+        catch (Exception e)
+        {
+            // the worker could not read it: the ordinary load on this thread says why, as it would have anyway
+            Log.Info("deal catalogue read-ahead failed: " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>the daily-challenge catalogue, loaded on first use.</summary>
@@ -46,11 +84,18 @@ public class SolutionConfig
     public SolutionData? RandomSolution() => Count == 0 ? null : Entries[Calendar.Random.Next(Count)];
 
     /// <summary>reads a catalogue text; anything unusable gives an empty catalogue.</summary>
-    public static SolutionConfig Parse(string text, string name)
+    public static SolutionConfig Parse(string text, string name) => Check(Read(text), text.Length > 0, name);
+
+    /// <summary>the catalogue as the text has it, or null when it cannot be read; touches nothing else (any thread).</summary>
+    private static SolutionConfig? Read(string text) =>
+        text.Length > 0 && JsonObjectSerializer.TryFromJson<SolutionConfig>(text, out var config) ? config : null;
+
+    /// <summary>an empty catalogue for unreadable text, else the read one without its unusable entries; logs either.</summary>
+    private static SolutionConfig Check(SolutionConfig? config, bool hadText, string name)
     {
-        if (text.Length == 0 || !JsonObjectSerializer.TryFromJson<SolutionConfig>(text, out var config) || config == null)
+        if (config == null)
         {
-            if (text.Length > 0) Log.Info($"deal catalogue {name} unreadable; treated as empty");
+            if (hadText) Log.Info($"deal catalogue {name} unreadable; treated as empty");
             return new SolutionConfig { datas = [] };
         }
 
