@@ -142,6 +142,7 @@ internal sealed partial class DesktopGame : Game
         var seconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         _bench?.BeforeStep(world, seconds);
         world.Step(seconds);
+        _notifier?.Flush();
         RememberPlacement();
 
         _runSeconds += seconds;
@@ -205,6 +206,7 @@ internal sealed partial class DesktopGame : Game
         try
         {
             GameBoot.Quit();
+            _notifier?.Flush();
         }
         catch (Exception ex)
         {

@@ -8,7 +8,9 @@ using Engine.Platform;
 namespace Solitaire.Desktop.Hosting;
 
 /// <summary>
-/// Scheduled reminders, kept in "reminders.json" in the data folder so a schedule survives a restart.
+/// Scheduled reminders, kept in "reminders.json" in the data folder so a schedule survives a restart. Changes are
+/// written once, at the host's next <see cref="Flush"/> (once a frame and at close): the game replaces a month of
+/// reminders at every focus loss, and one write for the batch keeps that from costing a frame.
 /// While the game runs, a reminder that comes due is shown through notify-send (when installed) and
 /// dropped. Reminders that came due while the game was closed are dropped at start.
 /// </summary>
@@ -19,6 +21,7 @@ public sealed class ReminderNotifier : INotifier
     private readonly string _path;
     private readonly Func<Reminder, bool> _show;
     private readonly List<Reminder> _pending = [];
+    private bool _dirty;
 
     public sealed class Reminder
     {
@@ -42,13 +45,21 @@ public sealed class ReminderNotifier : INotifier
         if (delay < TimeSpan.Zero) delay = TimeSpan.Zero;
         _pending.Add(new Reminder { Due = Calendar.Now + delay, Title = title ?? "", Message = message ?? "", Icon = icon ?? "" });
         _pending.Sort(static (a, b) => a.Due.CompareTo(b.Due));
-        Store();
+        _dirty = true;
     }
 
     public void CancelAll()
     {
-        if (_pending.Count == 0 && !File.Exists(_path)) return;
+        if (_pending.Count == 0 && !_dirty && !File.Exists(_path)) return;
         _pending.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>writes the schedule when it changed since the last write.</summary>
+    public void Flush()
+    {
+        if (!_dirty) return;
+        _dirty = false;
         Store();
     }
 
@@ -64,7 +75,8 @@ public sealed class ReminderNotifier : INotifier
             if (!_show(r)) Log.Info("reminder due but no notifier to show it: " + r.Title);
         }
 
-        if (changed) Store();
+        if (changed) _dirty = true;
+        Flush();
     }
 
     private void Load()

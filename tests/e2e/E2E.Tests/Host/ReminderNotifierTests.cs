@@ -39,6 +39,7 @@ public sealed class ReminderNotifierTests : IDisposable
         var n = Make();
         n.Schedule(TimeSpan.FromHours(1), "soon", "", "");
         n.Schedule(TimeSpan.FromDays(1), "tomorrow", "", "");
+        n.Flush();
 
         _now = Start.AddHours(3);
         var restarted = Make();
@@ -52,7 +53,9 @@ public sealed class ReminderNotifierTests : IDisposable
     {
         var n = Make();
         n.Schedule(TimeSpan.FromHours(1), "a", "", "");
+        n.Flush();
         n.CancelAll();
+        n.Flush();
 
         Assert.Empty(Make().Pending);
     }
@@ -65,7 +68,25 @@ public sealed class ReminderNotifierTests : IDisposable
         var n = Make();
         Assert.Empty(n.Pending);
         n.Schedule(TimeSpan.FromMinutes(5), "fresh", "", "");
+        n.Flush();
         Assert.Single(Make().Pending);
+    }
+
+    [Fact]
+    public void A_month_of_reminders_replaced_at_once_is_written_once_at_the_flush()
+    {
+        var n = Make();
+        var file = _dir.File(ReminderNotifier.FileName);
+        n.CancelAll();
+        for (var day = 1; day <= 31; day++) n.Schedule(TimeSpan.FromDays(day), "day " + day, "", "");
+
+        Assert.False(File.Exists(file));
+        n.Flush();
+        var written = File.GetLastWriteTimeUtc(file);
+        n.Flush();
+
+        Assert.Equal(31, Make().Pending.Count);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(file));
     }
 
     public void Dispose()
