@@ -61,8 +61,12 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         if (_kept != null && (_kept.Width != width || _kept.Height != height || _keptBackground != Background)) DropKept();
 
         var action = _prefix.Plan(items, start, width, height);
-        if (action == PrefixAction.Build && !BuildKept(items, start, _prefix.Proposal, width, height)) action = _prefix.Length > 0 ? PrefixAction.Reuse : PrefixAction.Direct;
-        if (action == PrefixAction.Repair && !RepairKept(items, width, height))
+        // the frame that makes a picture is drawn as without it (or with the picture as it was, when it grows), and the
+        // picture is drawn after it: copying it at once would have to wait for the rasteriser to finish it
+        var build = action == PrefixAction.Build && CanBuild(items, start, _prefix.Proposal, width, height);
+        if (action == PrefixAction.Build) action = _prefix.Length > 0 && _kept != null ? PrefixAction.Reuse : PrefixAction.Direct;
+        // a mend likewise: drawn onto the back buffer over the copy of the picture as it was, then into the picture
+        if (action == PrefixAction.Repair && !CanRepair(items))
         {
             _prefix.Forget();
             action = PrefixAction.Direct;
@@ -81,6 +85,7 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
             // the kept picture covers the whole back buffer, so it needs no clear under it
             _batch.Begin(width, height);
             _batch.Copy(_kept, width, height);
+            if (action == PrefixAction.Repair) Mend(items, width, height);
             DrawHoles(items, start, _prefix.Length, _prefix.Holes, full);
             _batch.SetClip(_clips.Count > 0 ? _clips.Peek() : full);
             Draw(items[_prefix.Length..], full);
@@ -88,7 +93,16 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
 
         _batch.Flush();
         LastDrawCalls = _batch.DrawCalls;
-        LastAction = action;
+        LastAction = build ? PrefixAction.Build : action;
+        if (build) BuildKept(items, start, _prefix.Proposal, width, height);
+        if (action == PrefixAction.Repair)
+        {
+            _device.SetRenderTarget(_kept);
+            _batch.Begin(width, height, upsideDown: true);
+            Mend(items, width, height);
+            _device.SetRenderTarget(null);
+        }
+
         if (_frame % 60 == 0)
         {
             // pictures drawn only into the kept picture are still in use
@@ -173,15 +187,20 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// draws items <paramref name="start"/> to <paramref name="end"/> into the kept picture, as they would be drawn onto
-    /// the back buffer, or when one is kept from the same start only the items after it (drawing on is the same as
-    /// drawing all at once: each item blends over what is there); false (and the picture as it was) when one of the
-    /// pictures to draw is still to change (its mipmaps on the way) or no render target can be made.
+    /// the items a picture of <paramref name="start"/> to <paramref name="end"/> would be drawn from: when one is kept from
+    /// the same start, only the items after it, drawn over it (drawing on is the same as drawing all at once: each item
+    /// blends over what is there).
     /// </summary>
-    private bool BuildKept(ReadOnlySpan<DrawItem> items, int start, int end, int width, int height)
+    private int BuildFrom(int start, int end) =>
+        _kept != null && _prefix.Length > 0 && _prefix.Start == start && _prefix.Length < end ? _prefix.Length : start;
+
+    /// <summary>
+    /// the picture of items <paramref name="start"/> to <paramref name="end"/> can be drawn: the render target is there
+    /// (made now if need be), and none of the pictures to draw is still to change (its mipmaps on the way).
+    /// </summary>
+    private bool CanBuild(ReadOnlySpan<DrawItem> items, int start, int end, int width, int height)
     {
-        var from = _kept != null && _prefix.Length > 0 && _prefix.Start == start && _prefix.Length < end ? _prefix.Length : start;
-        foreach (ref readonly var item in items[from..end])
+        foreach (ref readonly var item in items[BuildFrom(start, end)..end])
             if (item.Op == DrawOp.Quad && item.Texture != null && !_textures.Settled(item.Texture, _frame, Minified(item))) return false;
 
         if (_keptFailed) return false;
@@ -197,6 +216,16 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
             return false;
         }
 
+        return true;
+    }
+
+    /// <summary>
+    /// draws the proposed picture into the kept one (after <see cref="CanBuild"/>), as its items would be drawn onto the
+    /// back buffer. The back buffer's draws that sample the picture as it was are already issued, so they see it so.
+    /// </summary>
+    private void BuildKept(ReadOnlySpan<DrawItem> items, int start, int end, int width, int height)
+    {
+        var from = BuildFrom(start, end);
         _keptBackground = Background;
         var full = new Rectangle(0, 0, width, height);
         _device.SetRenderTarget(_kept);
@@ -209,29 +238,33 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         _batch.Flush();
         _device.SetRenderTarget(null);
         _prefix.Kept();
-        return true;
     }
 
-    /// <summary>
-    /// draws the kept picture again inside the damaged area: the clear colour, then every item of the picture that may
-    /// touch the area, in order, each clip narrowed to the area; false when the picture is gone or a picture to draw is
-    /// still to change.
-    /// </summary>
-    private bool RepairKept(ReadOnlySpan<DrawItem> items, int width, int height)
+    /// <summary>the kept picture can be mended: it is there, and no picture to draw again is still to change.</summary>
+    private bool CanRepair(ReadOnlySpan<DrawItem> items)
     {
         if (_kept == null) return false;
         var area = _prefix.Damage;
-        var holes = _prefix.Holes;
         for (var i = _prefix.Start; i < _prefix.Length; i++)
         {
             ref readonly var item = ref items[i];
             if (item.Op == DrawOp.Quad && item.Texture != null && StablePrefix.Touches(item, area) && !_textures.Settled(item.Texture, _frame, Minified(item))) return false;
         }
 
+        return true;
+    }
+
+    /// <summary>
+    /// draws the kept picture again inside the damaged area, onto whatever the batch draws on: the clear colour, then
+    /// every item of the picture that may touch the area, in order, each clip narrowed to the area. Over a copy of the
+    /// picture as it was this gives the mended picture, pixel for pixel.
+    /// </summary>
+    private void Mend(ReadOnlySpan<DrawItem> items, int width, int height)
+    {
+        var area = _prefix.Damage;
+        var holes = _prefix.Holes;
         var full = new Rectangle(0, 0, width, height);
         var limit = new Rectangle(area.X, area.Y, area.Width, area.Height);
-        _device.SetRenderTarget(_kept);
-        _batch.Begin(width, height, upsideDown: true);
         _batch.Limit = limit;
         _clips.Clear();
         _batch.SetClip(full);
@@ -262,8 +295,8 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
 
         _batch.Flush();
         _batch.Limit = null;
-        _device.SetRenderTarget(null);
-        return true;
+        _clips.Clear();
+        _batch.SetClip(full);
     }
 
     private void DropKept()

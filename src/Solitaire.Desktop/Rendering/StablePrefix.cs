@@ -11,10 +11,17 @@ internal enum PrefixAction
     /// <summary>copy the kept picture, then draw its holes and the items from <see cref="StablePrefix.Length"/> on.</summary>
     Reuse,
 
-    /// <summary>draw the proposed items into the kept picture first (or over it, to grow it), then as Reuse.</summary>
+    /// <summary>
+    /// draw the frame as without a picture (or as Reuse with the one kept, when it grows), then draw the proposed items
+    /// into the kept picture (or over it, to grow it), to be copied from the next frame on. Copying it in the frame that
+    /// draws it would have to wait for the rasteriser to finish it.
+    /// </summary>
     Build,
 
-    /// <summary>draw the kept picture again inside <see cref="StablePrefix.Damage"/> only, where some of its items changed, then as Reuse.</summary>
+    /// <summary>
+    /// as Reuse, with the kept picture drawn again inside <see cref="StablePrefix.Damage"/> only (where some of its items
+    /// changed) over its copy, before the holes; then the same drawn into the kept picture, to mend it.
+    /// </summary>
     Repair,
 }
 
@@ -25,10 +32,11 @@ internal enum PrefixAction
 /// <see cref="Length"/> - 1 except its holes: items that change now and then (a score, a clock) and that no later item
 /// of the picture overlaps, so they can be drawn after the copy, in order with the rest, without changing a pixel.
 /// Whether to keep a picture is a matter of cost, counted in pixels the rasteriser fills. A frame that keeps a new
-/// picture draws its items anyway, into the picture instead of onto the back buffer, and pays one copy of the window
-/// more; every frame that draws unchanged items instead of copying them misses what they cost less the copy. The
-/// missed amounts add up while the items stay the same, and a picture is kept once they reach the copy's cost: a table
-/// at rest is kept from its second unchanged frame on, a scene where everything moves is never kept. A kept picture
+/// picture is drawn as without it, and its items are drawn once more, into the picture, which is copied from the next
+/// frame on (copying it at once would wait for the rasteriser to finish it); every frame that draws unchanged items
+/// instead of copying them misses what they cost less the copy. The missed amounts add up while the items stay the
+/// same, and a picture is kept once they reach what its items cost: a table at rest is kept from its second or third
+/// unchanged frame on, a scene where everything moves is never kept. A kept picture
 /// grows in place, by drawing only the items that came to rest after it over it (a popup that has finished opening,
 /// cards settling one by one), once they have been missed for <see cref="GrowCost"/>. When a picture that served a
 /// while stops matching, the part before the change is kept again at once (a card picked up from a table at rest).
@@ -67,6 +75,8 @@ internal sealed class StablePrefix
     private double _missed;
     private int _keptFrames;
     private int _sinceMended = MendEvery;
+    // the kept picture was dropped by Forget: keep the next one worth keeping at once
+    private bool _again;
 
     private readonly int[] _holes = new int[MaxHoles];
     private readonly int[] _proposedHoles = new int[MaxHoles];
@@ -118,7 +128,7 @@ internal sealed class StablePrefix
         if (Length > 0 && (start != Start || !StillMatches(items)))
         {
             var served = _keptFrames;
-            Forget();
+            Drop();
             // the items before the change have stood still at least as long as the picture served
             if (served >= LongLived)
             {
@@ -132,11 +142,15 @@ internal sealed class StablePrefix
         if (candidate <= Length || saving <= 0)
         {
             _missed = 0;
+            _again = false;
             return Length > 0 ? PrefixAction.Reuse : PrefixAction.Direct;
         }
 
+        // a picture dropped from outside held items that had stood still: it is worth drawing again at once
+        if (_again && Length == 0) return Propose(candidate, start);
         _missed += saving;
-        if (_missed >= (Length > 0 ? PictureFill(Length, candidate) + GrowCost * screen : screen)) return Propose(candidate, start);
+        // the frame that keeps a picture draws its items twice: onto the back buffer, and into the picture
+        if (_missed >= (Length > 0 ? PictureFill(Length, candidate) + GrowCost * screen : PictureFill(start, candidate))) return Propose(candidate, start);
         return Length > 0 ? PrefixAction.Reuse : PrefixAction.Direct;
     }
 
@@ -347,10 +361,20 @@ internal sealed class StablePrefix
         HoleCount = _proposedHoleCount;
         _keptFrames = 0;
         _missed = 0;
+        _again = false;
     }
 
-    /// <summary>no picture is kept (the back buffer changed size, the device lost it, a texture is not ready).</summary>
+    /// <summary>
+    /// no picture is kept (the back buffer changed size, the device lost it, a texture is not ready); the next frame
+    /// that still draws something worth keeping keeps it again at once.
+    /// </summary>
     public void Forget()
+    {
+        _again = Length > 0;
+        Drop();
+    }
+
+    private void Drop()
     {
         Length = 0;
         HoleCount = 0;

@@ -16,11 +16,13 @@ public sealed class StablePrefixTests
     private static readonly Texture Card = new(4, 4, name: "card");
 
     [Fact]
-    public void A_table_at_rest_is_kept_from_its_second_unchanged_frame_and_then_copied()
+    public void A_table_at_rest_is_kept_from_its_third_unchanged_frame_and_then_copied()
     {
         var prefix = new StablePrefix();
         var list = Table(8);
 
+        // the cards save 1.57 windows a frame against the copy; drawing the picture besides the frame costs 2.57
+        Assert.Equal(PrefixAction.Direct, Plan(prefix, list));
         Assert.Equal(PrefixAction.Direct, Plan(prefix, list));
         Assert.Equal(PrefixAction.Build, Plan(prefix, list));
         Assert.Equal(8, prefix.Proposal);
@@ -100,10 +102,39 @@ public sealed class StablePrefixTests
     {
         var prefix = new StablePrefix();
 
-        var actions = Enumerable.Range(0, 4).Select(_ => Plan(prefix, Table(3))).ToArray();
+        var actions = Enumerable.Range(0, 5).Select(_ => Plan(prefix, Table(3))).ToArray();
 
-        // the felt and two cards save 0.45 windows a frame against the copy's one
-        Assert.Equal([PrefixAction.Direct, PrefixAction.Direct, PrefixAction.Direct, PrefixAction.Build], actions);
+        // the felt and two cards save 0.45 windows a frame against the copy's one, and drawing them once more costs 1.45
+        Assert.Equal([PrefixAction.Direct, PrefixAction.Direct, PrefixAction.Direct, PrefixAction.Direct, PrefixAction.Build], actions);
+    }
+
+    public static TheoryData<string, int, int> Waits() => new()
+    {
+        // a card saves 0.224 windows a frame; the felt pays for the copy
+        { "the felt and a card: 1.22 windows to draw again, 0.224 saved a frame", 2, 6 },
+        { "the felt and seven cards: 2.57 to draw again, 1.57 saved a frame", 8, 2 },
+        { "the felt and fifteen cards: 4.36 to draw again, 3.36 saved a frame", 16, 2 },
+        { "the felt alone saves nothing against its copy", 1, -1 },
+    };
+
+    /// <summary>
+    /// the frame that keeps a picture is drawn as without it and draws the picture's items once more, into the picture:
+    /// it is kept once the frames that drew them instead of copying them have missed as much.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void A_picture_is_kept_once_the_frames_it_would_have_saved_pay_for_drawing_it_besides_the_frame(string what, int count, int unchangedFrames)
+    {
+        var prefix = new StablePrefix();
+        var list = Table(count);
+        Assert.Equal(PrefixAction.Direct, Plan(prefix, list));
+
+        var built = -1;
+        for (var frame = 1; frame <= 20 && built < 0; frame++)
+            if (Plan(prefix, list) == PrefixAction.Build) built = frame;
+
+        Assert.True(built == unchangedFrames, $"{what}: built after {built} unchanged frames");
+        Assert.Equal(0, prefix.Length);
     }
 
     [Fact]
@@ -192,6 +223,19 @@ public sealed class StablePrefixTests
         prefix.Forget();
 
         Assert.Equal(PrefixAction.Build, Plan(prefix, Table(8)));
+    }
+
+    [Fact]
+    public void A_forgotten_picture_whose_items_moved_since_is_kept_only_once_they_have_stood_still_again()
+    {
+        var prefix = Kept(Table(8));
+        prefix.Forget();
+        var moved = Table(8);
+        moved[0].Color = new Color(0.9f, 1, 1, 1);
+
+        var actions = new[] { moved, Table(8), Table(8), Table(8) }.Select(list => Plan(prefix, list)).ToArray();
+
+        Assert.Equal([PrefixAction.Direct, PrefixAction.Direct, PrefixAction.Direct, PrefixAction.Build], actions);
     }
 
     [Fact]
