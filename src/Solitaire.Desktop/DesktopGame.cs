@@ -102,10 +102,11 @@ internal sealed partial class DesktopGame : Game
         GameBoot.Start(_options.Scene, _options.Face);
         FrameStats.Mark("booted");
         App.PopupOnReady = _options.Popup;
+        App.OnTableReady = GameBoot.AfterFirstTable;
         if (_options.MeasureSeconds is { } measure)
         {
             _stats = new FrameStats(measure);
-            App.OnTableReady = _stats.TableReady;
+            App.OnTableReady += _stats.TableReady;
             App.OnTableReady += () => _framesAtTableReady = _framesDrawn;
         }
 

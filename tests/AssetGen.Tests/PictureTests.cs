@@ -126,6 +126,27 @@ public sealed class PictureTests(GeneratedAssets assets)
     }
 
     [Fact]
+    public void Every_background_has_a_third_size_thumbnail_of_the_same_picture_in_the_small_folder()
+    {
+        var folder = assets.PathOf("StreamingAssets/theme/background");
+        var full = Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        var small = Directory.GetFiles(Path.Combine(folder, "small")).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(full, small);
+        foreach (var name in full)
+        {
+            using var big = SKBitmap.Decode(Path.Combine(folder, name!));
+            using var thumb = SKBitmap.Decode(Path.Combine(folder, "small", name!));
+            Assert.Equal((big.Width / 3, big.Height / 3), (thumb.Width, thumb.Height));
+            // the same picture: the centre and a corner keep their colour within the encoder's noise
+            foreach (var (x, y) in new[] { (big.Width / 2, big.Height / 2), (big.Width / 10, big.Height / 10) })
+            {
+                SKColor a = big.GetPixel(x, y), b = thumb.GetPixel(x / 3, y / 3);
+                Assert.True(Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) < 40, $"{name} at {x},{y}: {a} against {b}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_contact_sheets_compose_from_the_generated_files()
     {
         var outDir = Path.Combine(assets.Root, "contact");

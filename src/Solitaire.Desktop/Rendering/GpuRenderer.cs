@@ -20,6 +20,7 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
     private readonly FontLibrary _fonts;
     private readonly Stack<Rectangle> _clips = new();
     private readonly StablePrefix _prefix = new();
+    private readonly GlyphWarmer _glyphs;
     private RenderTarget2D? _kept;
     private XnaColor _keptBackground;
     private bool _keptFailed;
@@ -31,6 +32,7 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         _fonts = fonts;
         _batch = new QuadBatch(device);
         _textures = new TextureCache(device);
+        _glyphs = new GlyphWarmer(device);
         // a reset device may have lost what the kept picture held
         _device.DeviceResetting += OnDeviceReset;
         _device.DeviceReset += OnDeviceReset;
@@ -58,6 +60,7 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
         var items = frame.Items;
         var start = FirstVisible(items, width, height);
+        Prepare(items[start..]);
         if (_kept != null && (_kept.Width != width || _kept.Height != height || _keptBackground != Background)) DropKept();
 
         var action = _prefix.Plan(items, start, width, height);
@@ -110,6 +113,22 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
                 foreach (ref readonly var item in items[_prefix.Start.._prefix.Length])
                     if (item.Texture != null) _textures.Touch(item.Texture, _frame);
             _textures.Sweep(_frame);
+            _glyphs.Sweep(_frame);
+        }
+    }
+
+    /// <summary>
+    /// everything the frame copies into the device is copied before its first draw: small pictures seen for the first
+    /// time, and new glyphs into their atlases. A copy into a texture makes the device finish every draw issued before
+    /// it (MonoGame waits for it), so one copy between the draws of a popup's first frame cost that frame a few
+    /// milliseconds; before the first draw there is nothing to wait for.
+    /// </summary>
+    private void Prepare(ReadOnlySpan<DrawItem> items)
+    {
+        foreach (ref readonly var item in items)
+        {
+            if (item.Op == DrawOp.Quad && item.Texture != null) _textures.Get(item.Texture, _frame, Minified(item), out _);
+            else if (item.Op == DrawOp.Text && TextFont(item) is { } choice) _glyphs.Prepare(choice.Font, item.Text!, _frame);
         }
     }
 
@@ -388,11 +407,14 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
 
     private void DrawText(in DrawItem item)
     {
-        if (string.IsNullOrEmpty(item.Text) || item.PixelSize <= 0.5f || item.Color.a <= 0) return;
-        if (_fonts.ForDrawing(item.Font, item.Bold, item.PixelSize) is not { } choice) return;
+        if (TextFont(item) is not { } choice) return;
         choice.Font.DrawText(_batch, item.Text, new XnaVector2(item.Origin.X, item.Origin.Y), Premultiplied(item.Color), item.Rotation,
             XnaVector2.Zero, new XnaVector2(choice.Scale, choice.Scale));
     }
+
+    /// <summary>the font a text item is drawn with; null when it draws nothing.</summary>
+    private FontChoice? TextFont(in DrawItem item) =>
+        string.IsNullOrEmpty(item.Text) || item.PixelSize <= 0.5f || item.Color.a <= 0 ? null : _fonts.ForDrawing(item.Font, item.Bold, item.PixelSize);
 
     private static VertexPositionColorTexture Vertex(System.Numerics.Vector2 p, XnaColor c, float u, float v) =>
         new(new XnaVector3(p.X, p.Y, 0), c, new XnaVector2(u, v));

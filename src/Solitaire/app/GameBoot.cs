@@ -17,6 +17,12 @@ public static class GameBoot
     /// </summary>
     public static void Prepare() => SolutionConfig.ReadAhead();
 
+    /// <summary>
+    /// what a host may start once the first table is up: the daily-challenge catalogue, read on a worker while the
+    /// player looks at the table, so that the calendar's first opening does not read it in its frame.
+    /// </summary>
+    public static void AfterFirstTable() => SolutionConfig.ReadAhead(SolutionConfig.DailyAsset);
+
     /// <param name="echoLog">also write the log to standard error (the window does; the headless app keeps tests quiet).</param>
     public static void Start(bool echoLog = true)
     {

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Logging;
 using Engine.Scene;
 using Velloran.Helpers;
@@ -90,7 +91,7 @@ public class MySceneManager : SingletonClass<MySceneManager>
         BackgroundController.Get().SetActive(Count() > 1);
         PlaceDimLayer();
         // the closed screen's pictures are released with it; a collection returns their memory now
-        GC.Collect();
+        Memory.ReleaseSoon();
     }
 
     public void CloseAll(NavigationEffect? navigationEffect)

@@ -93,9 +93,25 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
                 return;
         }
 
-        if (small && type == Bg_Type.Desktop_Bg && !StreamingAssetsPathHelper.Get().Exists(path)) path = PathHelper.GetThumbnail(path);
+        if (small && type == Bg_Type.Desktop_Bg) path = TilePicture(path);
         Read(path, callback);
     }
+
+    /// <summary>
+    /// the picture a background's tile shows: a shipped background's thumbnail from the "small" folder beside it when
+    /// the game ships one (the whole picture otherwise), a downloaded background's "_small" thumbnail.
+    /// </summary>
+    public static string TilePicture(string path)
+    {
+        var shipped = StreamingAssetsPathHelper.Get();
+        if (!shipped.Exists(path)) return PathHelper.GetThumbnail(path);
+        var slash = path.LastIndexOf('/');
+        var thumbnail = path[..(slash + 1)] + ShippedThumbnails + "/" + path[(slash + 1)..];
+        return shipped.Exists(thumbnail) ? thumbnail : path;
+    }
+
+    /// <summary>the folder, beside the shipped backgrounds, of their thumbnails (not listed as looks of its own).</summary>
+    public const string ShippedThumbnails = "small";
 
     /// <summary>reads and parses card-face package <paramref name="index"/>; no callback when there is none or it cannot be used.</summary>
     public void GetPokerThemeConfig(int index, Action<PokerThemeConfig>? callback)
@@ -159,7 +175,7 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
         keep.Add(data.desktop_background_index == -1 ? PickDesktopImage : config.GetDesktop(data.desktop_background_index));
         FileLoaderHelper.Get().UnloadScene(SceneName, [.. keep]);
         // released textures are dropped by the renderer; the collection returns their pixel memory now
-        GC.Collect();
+        Memory.ReleaseSoon();
     }
 
     /// <summary>

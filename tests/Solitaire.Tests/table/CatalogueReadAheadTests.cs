@@ -60,6 +60,32 @@ public sealed class CatalogueReadAheadTests
         Assert.Contains(plain.Lines, l => l.Contains("本地活局数目：" + plain.Deals.Count, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [MemberData(nameof(Catalogues))]
+    public void The_daily_catalogue_read_after_the_first_table_is_the_one_read_at_first_use(string? text)
+    {
+        using var platform = new TempPlatform();
+        if (text != null) platform.AddResource(SolutionConfig.DailyAsset + ".json", text);
+        (List<string> Deals, List<string> Lines) Daily(bool readAhead)
+        {
+            ProcessState.ResetAll();
+            Host.Platform = platform;
+            World.Current = new World();
+            ResourceStore.ReadOnWorkerThread = false;
+            var before = Log.RecentLines().Count;
+            if (readAhead) GameBoot.AfterFirstTable();
+            var catalogue = SolutionConfig.GetDailyConfig();
+            return (catalogue.Entries.Select(e => string.Join(",", e.cards!)).ToList(), Log.RecentLines().Skip(before).ToList());
+        }
+
+        var plain = Daily(readAhead: false);
+        var ahead = Daily(readAhead: true);
+        ProcessState.ResetAll();
+
+        Assert.Equal(plain.Deals, ahead.Deals);
+        Assert.Equal(plain.Lines, ahead.Lines);
+    }
+
     [Fact]
     public async Task A_read_ahead_left_pending_by_a_reset_is_not_taken_by_the_next_game()
     {

@@ -93,19 +93,23 @@ public sealed class SolitaireConfigTests : LoaderTest
     }
 
     [Fact]
-    public void A_shipped_background_is_shown_full_size_even_small_and_a_downloaded_one_from_its_thumbnail()
+    public void A_tile_shows_the_shipped_thumbnail_else_the_shipped_picture_and_a_downloaded_background_its_own_thumbnail()
     {
         Ship("theme/background/shipped.jpg", TestPictures.Png(9, 9));
+        Ship("theme/background/thumbed.jpg", TestPictures.Png(9, 9));
+        Ship("theme/background/small/thumbed.jpg", TestPictures.Png(2, 2));
         Cache("theme/background/down.jpg", TestPictures.Png(9, 9));
         Cache("theme/background/down_small.jpg", TestPictures.Png(3, 3));
         Cache("theme/cardbackground/back.png", TestPictures.Png(5, 7));
-        UseCatalogue(new FileCacheConfig { desktops = ["shipped.jpg", "down.jpg"], cards = ["back.png"], fronts = [] });
+        UseCatalogue(new FileCacheConfig { desktops = ["shipped.jpg", "down.jpg", "thumbed.jpg"], cards = ["back.png"], fronts = [] });
         var got = new List<int>();
 
         SolitaireConfig.Get().GetBackground(true, 0, s => got.Add(s.Rect.width), Bg_Type.Desktop_Bg);
         SolitaireConfig.Get().GetBackground(true, 1, s => got.Add(s.Rect.width), Bg_Type.Desktop_Bg);
         SolitaireConfig.Get().GetBackground(false, 1, s => got.Add(s.Rect.width), Bg_Type.Desktop_Bg);
         SolitaireConfig.Get().GetBackground(true, 0, s => got.Add(s.Rect.width), Bg_Type.Card_Bg);
+        SolitaireConfig.Get().GetBackground(true, 2, s => got.Add(s.Rect.width), Bg_Type.Desktop_Bg);
+        SolitaireConfig.Get().GetBackground(false, 2, s => got.Add(s.Rect.width), Bg_Type.Desktop_Bg);
         // outside the catalogue, a face index and a missing callback ask for nothing
         SolitaireConfig.Get().GetBackground(false, 5, s => got.Add(-1), Bg_Type.Desktop_Bg);
         SolitaireConfig.Get().GetBackground(false, 0, s => got.Add(-1), Bg_Type.Card_Front);
@@ -113,10 +117,11 @@ public sealed class SolitaireConfigTests : LoaderTest
         Step(2);
 
         Assert.Equal(
-            ["theme/background/shipped.jpg", "theme/background/down_small.jpg", "theme/background/down.jpg", "theme/cardbackground/back.png"],
+            ["theme/background/shipped.jpg", "theme/background/down_small.jpg", "theme/background/down.jpg", "theme/cardbackground/back.png",
+                "theme/background/small/thumbed.jpg", "theme/background/thumbed.jpg"],
             Loader.caches.Select(d => d.path));
         Assert.All(Loader.caches, d => Assert.Equal(["Background"], d.scenes));
-        Assert.Equal([9, 3, 9, 5], got);
+        Assert.Equal([9, 3, 9, 5, 2, 9], got);
     }
 
     [Fact]

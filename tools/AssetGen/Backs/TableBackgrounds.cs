@@ -25,15 +25,26 @@ public static class TableBackgrounds
         ("06_gradient.jpg", Gradient),
     ];
 
+    /// <summary>side of the thumbnails the theme picker's tiles show: a third, as downloaded backgrounds get.</summary>
+    public const int ThumbnailSize = Size / 3;
+
+    /// <summary>the folder of the thumbnails, below the backgrounds' own so the catalogue does not list them as looks.</summary>
+    public const string ThumbnailDir = Generator.DesktopDir + "/small";
+
     public static void Write(AssetOutput output)
     {
         var jpegs = All.AsParallel().AsOrdered().Select(b =>
         {
             using var bitmap = b.Draw();
-            return Jpeg(bitmap, Quality);
+            using var small = bitmap.Resize(new SKImageInfo(ThumbnailSize, ThumbnailSize, bitmap.ColorType, bitmap.AlphaType),
+                new SKSamplingOptions(SKCubicResampler.Mitchell));
+            return (Full: Jpeg(bitmap, Quality), Small: Jpeg(small, Quality));
         }).ToList();
         for (var i = 0; i < All.Count; i++)
-            output.Write($"{Generator.DesktopDir}/{All[i].FileName}", jpegs[i]);
+        {
+            output.Write($"{Generator.DesktopDir}/{All[i].FileName}", jpegs[i].Full);
+            output.Write($"{ThumbnailDir}/{All[i].FileName}", jpegs[i].Small);
+        }
     }
 
     /// <summary>a lit centre fading to the edges, with fibre noise fine enough to read as cloth.</summary>

@@ -53,7 +53,8 @@ public class ChangeBkPop : BaseScene
         BuildTiles(Bg_Type.Card_Bg, Card_Bg_Content, card_bg_model_list, OnCardBackground);
         OnCardBackground(data.card_background_index);
         BuildFrontTiles();
-        OnCardFront(data.card_front_index);
+        // the table already wears these faces: the tile is only marked (applying them again would read the package anew)
+        MarkFronts(data.card_front_index);
 
         Card_Background_Click();
     }
@@ -127,10 +128,15 @@ public class ChangeBkPop : BaseScene
 
     public void OnCardFront(int index)
     {
-        for (var i = 0; i < card_front_model_list.Count; i++)
-            if (card_front_model_list[i].IsAlive()) card_front_model_list[i].SetSelect(i == index);
+        MarkFronts(index);
         GameControl.Get()?.SetCardFront(index);
         GameData.CurrentGameData.card_front_index = index;
+    }
+
+    private void MarkFronts(int index)
+    {
+        for (var i = 0; i < card_front_model_list.Count; i++)
+            if (card_front_model_list[i].IsAlive()) card_front_model_list[i].SetSelect(i == index);
     }
 
     private void Mark(List<Bg_Model> tiles, Bg_Type type, int index)

@@ -17,13 +17,13 @@ public class SolutionConfig
 
     private static SolutionConfig? solutionConfig;
     private static SolutionConfig? dailyConfig;
-    private static Task<(bool HadText, SolutionConfig? Read)>? solutionReadAhead;
+    private static readonly Dictionary<string, Task<(bool HadText, SolutionConfig? Read)>> readAhead = [];
 
     static SolutionConfig() => ProcessState.Register(static () =>
     {
         solutionConfig = null;
         dailyConfig = null;
-        solutionReadAhead = null;
+        lock (readAhead) readAhead.Clear();
     });
 
     public List<SolutionData>? datas;
@@ -37,48 +37,55 @@ public class SolutionConfig
     public static SolutionConfig GetSolutionConfig()
     {
         if (solutionConfig != null) return solutionConfig;
-        solutionConfig = TakeReadAhead() ?? Load(SolutionAsset);
+        solutionConfig = TakeReadAhead(SolutionAsset) ?? Load(SolutionAsset);
         Log.Info("本地活局数目：" + solutionConfig.Count);
         return solutionConfig;
     }
 
+    /// <summary>the daily-challenge catalogue, loaded on first use (or taken from <see cref="ReadAhead"/>).</summary>
+    public static SolutionConfig GetDailyConfig() => dailyConfig ??= TakeReadAhead(DailyAsset) ?? Load(DailyAsset);
+
     /// <summary>
-    /// starts reading the solvable-deal catalogue (a file read and a JSON parse, tens of milliseconds) on a worker,
-    /// for a host that has time to spare before the game starts, such as while its window opens. The first
-    /// <see cref="GetSolutionConfig"/> waits for it and finishes on its own thread: the checks and the log lines are
-    /// the same as without it. Needs the platform's resource folder (Host.Platform) set. Answers the read, for a
-    /// caller that wants to know when it is done.
+    /// starts reading a catalogue (<see cref="SolutionAsset"/> or <see cref="DailyAsset"/>: a file read and a JSON
+    /// parse, tens of milliseconds) on a worker, for a caller that has time to spare before it is needed, such as
+    /// while the window opens or while the player looks at the first table. Its first use waits for it and finishes
+    /// on its own thread: the checks and the log lines are the same as without it. Needs the platform's resource
+    /// folder (Host.Platform) set. Answers the read, for a caller that wants to know when it is done.
     /// </summary>
-    public static Task ReadAhead()
+    public static Task ReadAhead(string asset = SolutionAsset)
     {
-        if (solutionConfig != null) return Task.CompletedTask;
-        return solutionReadAhead ??= Task.Run(static () =>
+        if ((asset == SolutionAsset ? solutionConfig : dailyConfig) != null) return Task.CompletedTask;
+        lock (readAhead)
         {
-            var text = ResourceStore.Load<TextAsset>(ResourceStore.ResourceName(SolutionAsset))?.text ?? "";
-            return (text.Length > 0, Read(text));
-        });
+            if (readAhead.TryGetValue(asset, out var pending)) return pending;
+            return readAhead[asset] = Task.Run(() =>
+            {
+                var text = ResourceStore.Load<TextAsset>(ResourceStore.ResourceName(asset))?.text ?? "";
+                return (text.Length > 0, Read(text));
+            });
+        }
     }
 
-    private static SolutionConfig? TakeReadAhead()
+    private static SolutionConfig? TakeReadAhead(string asset)
     {
-        var pending = solutionReadAhead;
-        solutionReadAhead = null;
-        if (pending == null) return null;
+        Task<(bool HadText, SolutionConfig? Read)>? pending;
+        lock (readAhead)
+        {
+            if (!readAhead.Remove(asset, out pending)) return null;
+        }
+
         try
         {
             var (hadText, read) = pending.GetAwaiter().GetResult();
-            return Check(read, hadText, SolutionAsset);
+            return Check(read, hadText, asset);
         }
         catch (Exception e)
         {
             // the worker could not read it: the ordinary load on this thread says why, as it would have anyway
-            Log.Info("deal catalogue read-ahead failed: " + e.Message);
+            Log.Info($"deal catalogue {asset} read-ahead failed: " + e.Message);
             return null;
         }
     }
-
-    /// <summary>the daily-challenge catalogue, loaded on first use.</summary>
-    public static SolutionConfig GetDailyConfig() => dailyConfig ??= Load(DailyAsset);
 
     /// <summary>an entry chosen uniformly at random, or null when the catalogue is empty.</summary>
     public SolutionData? RandomSolution() => Count == 0 ? null : Entries[Calendar.Random.Next(Count)];

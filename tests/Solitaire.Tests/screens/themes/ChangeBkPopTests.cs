@@ -25,7 +25,12 @@ public sealed class ChangeBkPopTests
             d.card_background_index = 1;
             d.card_front_index = 0;
         });
+        var faces = PokerThemeConfig.Get();
+        Assert.NotNull(faces);
         var pop = w.Open();
+
+        // the table keeps the faces it wears: they are not read and put on again
+        Assert.Same(faces, PokerThemeConfig.Get());
 
         Assert.Equal([2], Selected(pop.DesktopTiles));
         Assert.Equal([1], Selected(pop.CardBackTiles));

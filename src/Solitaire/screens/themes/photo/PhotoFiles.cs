@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Graphics;
 using Engine.Imaging;
 using Velloran.UIExtensions;
@@ -54,7 +55,7 @@ public sealed class PhotoFiles
 
             // the decoded photo can be tens of megabytes; give it back now rather than at some later collection
             photo = null;
-            GC.Collect();
+            Memory.ReleaseSoon();
 
             SolitaireConfig.SaveFile(folder, FullName(type), full.ToSprite());
             if (!ReferenceEquals(small, full)) SolitaireConfig.SaveFile(folder, SmallName(type), small.ToSprite());
