@@ -71,6 +71,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>the components as a list, for the frame's own walks (its enumerator is a struct; the interface's is boxed).</summary>
+    internal List<Component> ComponentList => _components;
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;

@@ -66,7 +66,8 @@ public sealed partial class World
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        foreach (var c in go.Components)
+        // every frame walks the whole tree twice: no enumerator may be allocated per object
+        foreach (var c in go.ComponentList)
             if (c is Behaviour b && b.Enabled) into.Add(b);
         foreach (var child in t.ChildList) Collect(child, into);
     }

@@ -131,6 +131,25 @@ public sealed class LifecycleTests : WorldTest
         Assert.True(Engine.Logging.Log.ErrorCount >= 1);
     }
 
+    [Fact]
+    public void Frames_of_a_tree_at_rest_allocate_nothing()
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            var parent = Make("P" + i);
+            Make("C" + i, parent).AddComponent<Quiet>();
+            parent.AddComponent<Quiet>();
+        }
+
+        Step(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(10);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Quiet : Behaviour;
+
     private sealed class Killer : Behaviour
     {
         public GameObject? Victim;
