@@ -25,9 +25,6 @@ internal sealed class GlyphWarmer(GraphicsDevice device) : IFontStashRenderer2
 
     public GraphicsDevice GraphicsDevice { get; } = device;
 
-    /// <summary>lines laid out lately (for tests and figures).</summary>
-    public int Count => _recent.Count;
-
     /// <summary>makes sure every glyph of <paramref name="text"/> in <paramref name="font"/> is in its atlas.</summary>
     public void Prepare(DynamicSpriteFont font, string text, long frame)
     {

@@ -101,7 +101,7 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
     /// the picture a background's tile shows: a shipped background's thumbnail from the "small" folder beside it when
     /// the game ships one (the whole picture otherwise), a downloaded background's "_small" thumbnail.
     /// </summary>
-    public static string TilePicture(string path)
+    private static string TilePicture(string path)
     {
         var shipped = StreamingAssetsPathHelper.Get();
         if (!shipped.Exists(path)) return PathHelper.GetThumbnail(path);
@@ -111,7 +111,7 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
     }
 
     /// <summary>the folder, beside the shipped backgrounds, of their thumbnails (not listed as looks of its own).</summary>
-    public const string ShippedThumbnails = "small";
+    private const string ShippedThumbnails = "small";
 
     /// <summary>reads and parses card-face package <paramref name="index"/>; no callback when there is none or it cannot be used.</summary>
     public void GetPokerThemeConfig(int index, Action<PokerThemeConfig>? callback)
