@@ -31,7 +31,8 @@ internal sealed partial class DesktopGame : Game
     private FontLibrary? _fonts;
     private ReminderNotifier? _notifier;
     private DateTime _lastReminderCheck;
-    private bool _quitRequested;
+    // set by the signal handlers' thread as well as by the game
+    private volatile bool _quitRequested;
     private bool _quitDone;
     private int _framesDrawn;
     private bool _announcedFirstFrame;

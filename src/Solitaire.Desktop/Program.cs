@@ -32,6 +32,7 @@ try
     Host.Platform = new DesktopPlatform(dataDir, AppContext.BaseDirectory);
     GameBoot.Prepare();
     using var game = new DesktopGame(options, dataDir);
+    using var signals = new QuitSignals(game.RequestQuit);
     game.Run();
     return game.ExitCode;
 }

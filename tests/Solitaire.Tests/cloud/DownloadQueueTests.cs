@@ -156,7 +156,7 @@ public sealed class DownloadQueueTests : CloudTest
     }
 
     [Fact]
-    public void Every_finished_download_writes_its_start_and_error_lines_and_a_success_its_completed_line()
+    public void Every_download_writes_its_start_line_a_failure_its_error_line_and_a_success_only_its_completed_line()
     {
         _server.Serve("/ok", "hello"u8.ToArray());
         var ok = new TaskInfo(WebRequest.Get(_server.Url("/ok")));
@@ -167,7 +167,7 @@ public sealed class DownloadQueueTests : CloudTest
         StepUntilIdle();
 
         Assert.Equal([$"Start Download {_server.Url("/ok")}.", $"Start Download {_server.Url("/nothing")}."], LinesWith("Start Download"));
-        Assert.Contains($"{_server.Url("/ok")}======Error======", LinesWith("======Error======"));
+        Assert.DoesNotContain(LinesWith("======Error======"), l => l.StartsWith($"{_server.Url("/ok")}======Error======", StringComparison.Ordinal));
         Assert.Contains($"{_server.Url("/nothing")}======Error======HTTP 404", LinesWith("======Error======"));
         Assert.Equal([$"Download Completed: {_server.Url("/ok")}..."], LinesWith("Download Completed"));
     }

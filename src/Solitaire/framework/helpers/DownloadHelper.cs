@@ -112,9 +112,10 @@ public class DownloadHelper : SingletonBehaviour<DownloadHelper>
     private void Finish(DownloadTask task, WebRequestOperation operation)
     {
         var address = StorageAddress.ForLog(task.Request.Url);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}======Error======{1}", address, ErrorText(operation)));
         if (!operation.Succeeded)
         {
+            // only a failed download is an error line: a good one is told by "Download Completed" alone
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}======Error======{1}", address, ErrorText(operation)));
             Compelete(task);
             return;
         }
