@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Storage;
 
 namespace Engine.Logging;
 
@@ -65,7 +66,7 @@ public sealed class FileLogSink : ILogSink
     private void Rotate()
     {
         Close();
-        File.Move(_path, _rotated, overwrite: true);
+        AtomicFile.Rename(_path, _rotated, overwrite: true);
     }
 
     private void Close()

@@ -160,7 +160,7 @@ public sealed class PreferenceStore
             if (bytes.Length > MaxFileBytes) return Failed($"{bytes.Length} bytes is more than the store may hold");
             try
             {
-                WriteAtomically(FilePath, bytes);
+                AtomicFile.WriteAllBytes(FilePath, bytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
@@ -191,28 +191,13 @@ public sealed class PreferenceStore
         }
     }
 
-    private string TempPath => FilePath + ".tmp";
-
-    private static void WriteAtomically(string path, byte[] bytes)
-    {
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            // the bytes must be on the disk before the rename makes them the store
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temp, path, overwrite: true);
-    }
+    private string TempPath => FilePath + AtomicFile.TempSuffix;
 
     private void Load()
     {
         var path = FilePath!;
         // a temp file is a save that never finished; the store file beside it is still the last complete one
-        TryDelete(TempPath);
+        AtomicFile.TryDelete(TempPath);
         byte[] bytes;
         try
         {
@@ -255,7 +240,7 @@ public sealed class PreferenceStore
             if (!File.Exists(candidate)) aside = candidate;
         }
 
-        var kept = aside != null && (TryMove(path, aside) || TryCopy(path, aside));
+        var kept = aside != null && (AtomicFile.TryRename(path, aside, overwrite: false) || TryCopy(path, aside));
         if (kept)
         {
             Log.Info($"preferences: {Path.GetFileName(path)} could not be read ({reason}); kept as {Path.GetFileName(aside)}, starting empty");
@@ -264,19 +249,6 @@ public sealed class PreferenceStore
         {
             _mustNotOverwrite = true;
             Log.Info($"preferences: {Path.GetFileName(path)} could not be read ({reason}) nor moved aside; starting empty and not saving over it");
-        }
-    }
-
-    private static bool TryMove(string from, string to)
-    {
-        try
-        {
-            File.Move(from, to, overwrite: false);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
         }
     }
 
@@ -290,18 +262,6 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // a stale temp file that cannot go is harmless: the next save overwrites it
         }
     }
 }

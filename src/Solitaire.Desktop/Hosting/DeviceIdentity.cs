@@ -1,4 +1,5 @@
 using Engine.Logging;
+using Engine.Storage;
 
 namespace Solitaire.Desktop.Hosting;
 
@@ -10,7 +11,7 @@ public static class DeviceIdentity
     public static string LoadOrCreate(string dataDir)
     {
         var path = Path.Combine(dataDir, FileName);
-        var text = AtomicFile.TryRead(path, 256)?.Trim();
+        var text = AtomicFile.TryReadText(path, 256)?.Trim();
         if (text != null && Guid.TryParse(text, out var existing)) return existing.ToString("D");
         if (text != null) Log.Info("device-id file unreadable, making a new one");
         var id = Guid.NewGuid().ToString("D");

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Calendar = Engine.Core.Calendar;
 using Engine.Logging;
 using Engine.Platform;
+using Engine.Storage;
 
 namespace Solitaire.Desktop.Hosting;
 
@@ -81,7 +82,7 @@ public sealed class ReminderNotifier : INotifier
 
     private void Load()
     {
-        var text = AtomicFile.TryRead(_path);
+        var text = AtomicFile.TryReadText(_path);
         if (text == null) return;
         try
         {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Logging;
+using Engine.Storage;
 
 namespace Solitaire.Desktop.Hosting;
 
@@ -38,7 +39,7 @@ public sealed class WindowPlacement
 
     public static WindowPlacement? Load(string dataDir)
     {
-        var text = AtomicFile.TryRead(Path.Combine(dataDir, FileName), 64 * 1024);
+        var text = AtomicFile.TryReadText(Path.Combine(dataDir, FileName), 64 * 1024);
         if (text == null) return null;
         try
         {

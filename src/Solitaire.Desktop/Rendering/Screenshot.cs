@@ -1,5 +1,6 @@
 using Engine.Imaging;
 using Engine.Logging;
+using Engine.Storage;
 using Microsoft.Xna.Framework.Graphics;
 using EngineTexture = Engine.Graphics.Texture;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -28,11 +29,7 @@ internal static class Screenshot
             }
 
             var png = ImageCodec.EncodeToPng(new EngineTexture(w, h, rgba, "screenshot"));
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var temp = path + ".tmp";
-            File.WriteAllBytes(temp, png);
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, png);
             Log.Info($"screenshot {w}x{h} saved to {path}");
             return true;
         }

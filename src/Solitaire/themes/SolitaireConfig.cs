@@ -8,6 +8,7 @@ using Velloran.Files;
 using Velloran.Helpers;
 using Velloran.Loaders;
 using Velloran.UIExtensions;
+using Engine.Storage;
 
 /// <summary>
 /// The theme service: look-ups of backgrounds, card backs and card-face packages by catalogue index, the player's

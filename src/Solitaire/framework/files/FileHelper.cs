@@ -8,6 +8,7 @@ using Engine.UI.Widgets;
 using Velloran.Helpers;
 using Velloran.Loaders;
 using Velloran.UIExtensions;
+using Engine.Storage;
 
 namespace Velloran.Files;
 
@@ -167,7 +168,7 @@ public static class FileHelper
         var file = Path.Combine(folder, path);
         try
         {
-            File.Move(file, file + UnreadableExtension, overwrite: true);
+            AtomicFile.Rename(file, file + UnreadableExtension, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

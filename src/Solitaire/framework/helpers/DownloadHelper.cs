@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine.Logging;
 using Engine.Net;
 using Engine.Routines;
+using Engine.Storage;
 using Engine.UI.Widgets;
 using Velloran.Azure;
 using Velloran.Files;
@@ -232,29 +233,18 @@ internal static class CacheFile
         if (!FileHelper.IsSafeRelativePath(path)) return Refuse(address, $"\"{path}\" is not a plain relative path");
         if (bytes.LongLength > DownloadHelper.MaxSaveBytes) return Refuse(address, $"{bytes.LongLength} bytes is more than allowed");
 
-        string full, temp = "";
         try
         {
             var root = Path.GetFullPath(folder);
-            full = Path.GetFullPath(Path.Combine(root, path));
+            var full = Path.GetFullPath(Path.Combine(root, path));
             if (!full.StartsWith(Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
                 return Refuse(address, $"\"{path}\" leaves the data folder");
 
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            temp = full + PartSuffix;
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                // on disk before the rename, or a crash could leave the new name over empty blocks
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, full, overwrite: true);
+            AtomicFile.WriteAllBytes(full, bytes, tempSuffix: PartSuffix);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            TryDelete(temp);
             return Refuse(address, e.Message);
         }
     }
@@ -263,17 +253,5 @@ internal static class CacheFile
     {
         Log.Info($"download of {address} not saved: {reason}");
         return false;
-    }
-
-    private static void TryDelete(string file)
-    {
-        if (string.IsNullOrEmpty(file)) return;
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
     }
 }
