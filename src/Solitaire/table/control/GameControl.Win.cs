@@ -53,16 +53,21 @@ public partial class GameControl
         GameConfig.SetGameState(GameState.Celebrate);
         Auto_Win_Button?.GameObject.SetActive(false);
         if (d.gameType != GameType.Vegas_Game) SetGameScore(TimeBonus(d.gameTime));
+
+        // counted here, with the bonus: a winning move of the player's own adds its points, its move and its Vegas
+        // dollars only once this call returns, so they are not in the figures; the last card of an auto-collect
+        // has added its own before the win is seen
+        RecordWinStats();
+        d.IsRecordStatsData = true;
         if (!isNormalWin)
         {
-            CountWin();
+            SaveRecordsNow();
             return;
         }
 
-        // the winning move is still being made: its points, its step and its Vegas dollars are added once this
-        // call returns, so the game is counted when that move is complete (the same frame), with the figures the
-        // win popup shows
-        GameObject.World.Tweens.DelayedCall(0f, CountWin).SetTarget(this);
+        // the disk gets the game once the winning move is complete (the same frame), with the figures the win
+        // popup shows
+        GameObject.World.Tweens.DelayedCall(0f, SaveRecordsNow).SetTarget(this);
         GameObject.World.Tweens.DelayedCall(0.2f, () =>
         {
             if (Settings.SkipCelebrateAnimation) CelebrateAnimationComplete();
@@ -71,17 +76,9 @@ public partial class GameControl
     }
 
     /// <summary>
-    /// the won game in the statistics, once, and on disk at once with the day's crown: a win is a save point of
+    /// the table, statistics and challenge records written and the store flushed to disk: a win is a save point of
     /// its own, so no kill or crash during the celebration can take it back.
     /// </summary>
-    private void CountWin()
-    {
-        RecordWinStats();
-        Data.IsRecordStatsData = true;
-        SaveRecordsNow();
-    }
-
-    /// <summary>the table, statistics and challenge records written and the store flushed to disk.</summary>
     private void SaveRecordsNow()
     {
         Poker_Save();

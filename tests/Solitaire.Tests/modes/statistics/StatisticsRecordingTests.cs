@@ -26,8 +26,8 @@ public sealed class StatisticsRecordingTests : IDisposable
     {
         // (time, moves before the winning one, score before the bonus)
         (float time, int steps, int score)[] games = [(300, 80, 100), (200, 100, 50), (400, 60, 0)];
-        // the winning move itself counts: one move more than before it
-        var expected = new[] { (81, 300f), (81, 200f), (61, 200f) };
+        // counted at the win: the winning move itself is not among the moves
+        var expected = new[] { (80, 300f), (80, 200f), (60, 200f) };
         double total = 0;
         for (var i = 0; i < games.Length; i++)
         {
@@ -41,9 +41,44 @@ public sealed class StatisticsRecordingTests : IDisposable
             Assert.Equal((i + 1, i + 1, total), Figures(n));
         }
 
-        // the best score is the final one the win popup shows: with the time bonus and the king's own 10 points
-        Assert.Equal(50 + GameControl.TimeBonus(200) + 10, S._OneCardStats.BestScore);
+        // the best score has the time bonus but not the king's own 10 points
+        Assert.Equal(50 + GameControl.TimeBonus(200), S._OneCardStats.BestScore);
         Assert.Equal((0, 0, 0.0), Figures(S._ThreeCardStats));
+    }
+
+    public enum LastCard { Tapped, AutoCollected }
+
+    /// <summary>
+    /// the game is counted when it is won, with the time bonus: the player's own winning move adds its points, its
+    /// move and its dollars after that, an auto-collected last card before. The game before the last card: 40 moves,
+    /// 100 s, score 0; Vegas winnings $60 on a balance of $8.
+    /// </summary>
+    [Theory]
+    [InlineData(LastCard.Tapped, GameType.Random_Game, 0, 40, 0, 0)]
+    [InlineData(LastCard.AutoCollected, GameType.Random_Game, 15, 41, 0, 0)]
+    [InlineData(LastCard.Tapped, GameType.Vegas_Game, 0, 0, 60, 8)]
+    [InlineData(LastCard.AutoCollected, GameType.Vegas_Game, 0, 0, 65, 13)]
+    public void A_win_is_counted_with_the_bonus_and_the_last_card_only_when_auto_collected(
+        LastCard last, GameType type, int cardPoints, int fewestMoves, int won, int highest)
+    {
+        StatsPlay.NewGame(_w, type);
+        var vegas = type == GameType.Vegas_Game;
+        if (vegas) (D.Vegas_Current_Won, D.Vegas_Cumulative_Score) = (60, 8);
+        if (last == LastCard.Tapped) StatsPlay.WinWithLastKing(_w, 100, 40);
+        else StatsPlay.WinByAutoCollect(_w, 100, 40);
+
+        // the clock runs while the card is collected and stops at the win
+        var bonus = vegas ? 0 : GameControl.TimeBonus(D.gameTime);
+        if (last == LastCard.Tapped && type == GameType.Random_Game) Assert.Equal(6000, bonus);
+        var n = S._OneCardStats;
+        var v = S._VegasModeStats;
+        Assert.Equal(vegas ? 0 : bonus + cardPoints, n.BestScore);
+        Assert.Equal(fewestMoves, n.LeastStepCount);
+        Assert.Equal((won, highest), (v.TotalMoneyWonBack, v.VegasCumulativeHighestScore));
+        Assert.Equal(1, vegas ? v.VictoryGameCount : n.VictoryGameCount);
+        // the table itself has the last card's move (and in Vegas its dollars) either way
+        Assert.Equal(41, D.gameStepNumber);
+        if (vegas) Assert.Equal(13, D.Vegas_Cumulative_Score);
     }
 
     [Fact]
@@ -122,11 +157,11 @@ public sealed class StatisticsRecordingTests : IDisposable
         // a balance below zero never beats the starting highest of 0
         Assert.Equal((1, 0, 25, 0), (v.GameCount, v.VictoryGameCount, v.TotalMoneyWonBack, v.VegasCumulativeHighestScore));
 
-        // the winning move's own $5 is in the counted winnings and balance
+        // the winning move's own $5 comes after the count: the balance has it, the figures do not
         D.Vegas_Current_Won = 60;
         D.Vegas_Cumulative_Score = 8;
         StatsPlay.WinWithLastKing(_w, 90, 70);
-        Assert.Equal((2, 1, 25 + 65, 13), (v.GameCount, v.VictoryGameCount, v.TotalMoneyWonBack, v.VegasCumulativeHighestScore));
+        Assert.Equal((2, 1, 25 + 60, 8), (v.GameCount, v.VictoryGameCount, v.TotalMoneyWonBack, v.VegasCumulativeHighestScore));
         Assert.Equal(13, D.Vegas_Cumulative_Score);
         Assert.Equal((0, 0, 0.0), Figures(S._OneCardStats));
     }

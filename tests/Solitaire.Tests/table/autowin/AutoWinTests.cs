@@ -163,10 +163,9 @@ public sealed class AutoWinTests : IDisposable
         Assert.Equal(GameState.Celebrate, D.gameState);
         // the bonus comes first, the move's own 10 points after it
         Assert.Equal(50 + 6000 + 10, D.score);
-        // the game is counted once the move is complete, at the end of the frame
-        Assert.False(D.IsRecordStatsData);
-        _w.Step();
+        // the game is counted at the win, before the move's own points
         Assert.True(D.IsRecordStatsData);
+        Assert.Equal(50 + 6000, StatisticsData.Get()._OneCardStats.BestScore);
     }
 
     [Fact]
