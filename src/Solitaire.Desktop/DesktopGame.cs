@@ -5,6 +5,7 @@ using Engine.Logging;
 using Engine.Scene;
 using Microsoft.Xna.Framework;
 using Solitaire.Desktop.Audio;
+using Solitaire.Desktop.Diagnostics;
 using Solitaire.Desktop.Hosting;
 using Solitaire.Desktop.Input;
 using Solitaire.Desktop.Rendering;
@@ -36,11 +37,7 @@ internal sealed partial class DesktopGame : Game
     private bool _quitDone;
     private int _framesDrawn;
     private bool _announcedFirstFrame;
-    private double _runSeconds;
-    private bool _screenshotDue;
-    private FrameStats? _stats;
-    private int _framesAtTableReady = -1;
-    private BenchScenes? _bench;
+    private WindowDiagnostics? _diagnostics;
 
     public DesktopGame(CommandLine options, string dataDir)
     {
@@ -79,7 +76,7 @@ internal sealed partial class DesktopGame : Game
 
     protected override void Initialize()
     {
-        FrameStats.Mark("initialize");
+        WindowDiagnostics.Mark("initialize");
         base.Initialize();
         RestorePlacement();
 
@@ -99,23 +96,16 @@ internal sealed partial class DesktopGame : Game
         _focused = IsActive;
         // what the host said before the log had anywhere to go is written once the sinks are open
         var early = Log.RecentLines();
-        FrameStats.Mark("boot");
-        GameBoot.Start(_options.Scene, _options.Face);
-        FrameStats.Mark("booted");
+        WindowDiagnostics.Mark("boot");
+        DebugScenes.Boot(_options.Scene, _options.Face);
+        WindowDiagnostics.Mark("booted");
         App.PopupOnReady = _options.Popup;
         App.OnTableReady = GameBoot.AfterFirstTable;
-        if (_options.MeasureSeconds is { } measure)
+        _diagnostics = WindowDiagnostics.For(_options, GraphicsDevice, code =>
         {
-            _stats = new FrameStats(measure);
-            App.OnTableReady += _stats.TableReady;
-            App.OnTableReady += () => _framesAtTableReady = _framesDrawn;
-        }
-
-        if (_options.BenchScene is { } bench)
-        {
-            _bench = new BenchScenes(bench);
-            App.OnTableReady += _bench.Start;
-        }
+            ExitCode = Math.Max(ExitCode, code);
+            Exit();
+        });
         foreach (var line in early) Log.Info(line);
         foreach (var problem in _options.Problems) Log.Info(problem);
         Log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, data in {_dataDir}");
@@ -132,7 +122,6 @@ internal sealed partial class DesktopGame : Game
             Log.Info("first frame shown");
         }
 
-        _stats?.WorkStart();
         var world = World.Current;
         _mainThread.RunPending();
         UpdateScreen(world);
@@ -142,13 +131,10 @@ internal sealed partial class DesktopGame : Game
         CheckReminders();
 
         var seconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        _bench?.BeforeStep(world, seconds);
+        _diagnostics?.BeforeStep(world, seconds);
         world.Step(seconds);
         _notifier?.Flush();
         RememberPlacement();
-
-        _runSeconds += seconds;
-        if (_options.ScreenshotPath != null && _runSeconds >= _options.ScreenshotAfter && _framesDrawn > 0) _screenshotDue = true;
         if (_quitRequested) Exit();
         base.Update(gameTime);
     }
@@ -156,38 +142,15 @@ internal sealed partial class DesktopGame : Game
     protected override void Draw(GameTime gameTime)
     {
         _drawer.Draw(World.Current, _renderer!);
-        _stats?.WorkEnd();
-        if (_framesDrawn++ == 0) _stats?.FirstFrame();
-        if (_stats != null && !_stats.Done && _stats.Presented()) Exit();
-        if (_screenshotDue && _options.ScreenshotPath is { } path)
-        {
-            _screenshotDue = false;
-            if (Screenshot.Save(GraphicsDevice, path))
-            {
-                Console.Out.WriteLine("screenshot " + path);
-                Console.Out.Flush();
-            }
-            else
-            {
-                ExitCode = 1;
-            }
-
-            Exit();
-        }
-
+        _framesDrawn++;
+        _diagnostics?.Drawn();
         base.Draw(gameTime);
     }
 
-    /// <summary>
-    /// after the picture went to the screen: the measured start-up also notes when the first frame of the ready table
-    /// was presented (that frame uploads the table's pictures, after the moment the table was ready).
-    /// </summary>
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (_framesAtTableReady < 0 || _framesDrawn <= _framesAtTableReady) return;
-        _framesAtTableReady = int.MaxValue;
-        FrameStats.Mark("table-shown");
+        _diagnostics?.Shown();
     }
 
     private void CheckReminders()

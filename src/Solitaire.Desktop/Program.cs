@@ -5,7 +5,7 @@ using Solitaire.Desktop;
 using Solitaire.Desktop.Hosting;
 
 // the desktop host: sets the real clock and random source, reads the options, runs the window
-Solitaire.Desktop.Rendering.FrameStats.Mark("main");
+Solitaire.Desktop.Diagnostics.WindowDiagnostics.Mark("main");
 var options = CommandLine.Parse(args);
 var dataDir = options.DataDir ?? DesktopPlatform.DefaultDataDir();
 try

@@ -60,7 +60,7 @@ public sealed partial class HeadlessApp : IDisposable
 
         // the process flag says the tips were shown already, so the first deal leaves the table bare
         if (!o.FirstRunTips) GameConfig.is_tip_help_part = true;
-        if (o.Boot) GameBoot.Start(o.Scene, o.Face, echoLog: false);
+        if (o.Boot) DebugScenes.Boot(o.Scene, o.Face, echoLog: false);
     }
 
     public World World { get; }

@@ -24,37 +24,26 @@ public static class GameBoot
     public static void AfterFirstTable() => SolutionConfig.ReadAhead(SolutionConfig.DailyAsset);
 
     /// <param name="echoLog">also write the log to standard error (the window does; the headless app keeps tests quiet).</param>
-    public static void Start(bool echoLog = true)
-    {
-        OpenLog(echoLog);
-        Log.Info($"starting {Host.Platform?.PlatformName} {Host.Platform?.Version}");
-        _ = PreferenceStore.Current;
-        TableTemplates.Register();
-        HintTemplates.Register();
-        ScreenTemplates.Register();
-        new GameObject("App") { KeepAcrossNavigation = true }.AddComponent<App>();
-    }
+    public static void Start(bool echoLog = true) => Boot(echoLog, null, static () =>
+        new GameObject("App") { KeepAcrossNavigation = true }.AddComponent<App>());
 
     /// <summary>
-    /// the start-up of a debug screen (<see cref="DebugScenes"/>) instead of the game; an unknown name logs and
-    /// starts the game.
+    /// the same start-up with another screen in place of the game (a host's diagnostics: the art viewers), built by
+    /// <paramref name="build"/> once the templates are registered.
     /// </summary>
-    public static void Start(string? debugScene, int face, bool echoLog = true)
-    {
-        if (debugScene == null || !DebugScenes.IsKnown(debugScene))
-        {
-            Start(echoLog);
-            if (debugScene != null) Log.Info($"unknown scene '{debugScene}' (known: {string.Join(", ", DebugScenes.Names)}); started the game");
-            return;
-        }
+    public static void StartWith(string description, Action build, bool echoLog = true) => Boot(echoLog, description, build);
 
+    private static void Boot(bool echoLog, string? description, Action build)
+    {
         OpenLog(echoLog);
-        Log.Info($"starting {Host.Platform?.PlatformName} {Host.Platform?.Version} on the debug scene {debugScene}");
+        Log.Info(description == null
+            ? $"starting {Host.Platform?.PlatformName} {Host.Platform?.Version}"
+            : $"starting {Host.Platform?.PlatformName} {Host.Platform?.Version} on {description}");
         _ = PreferenceStore.Current;
         TableTemplates.Register();
         HintTemplates.Register();
         ScreenTemplates.Register();
-        DebugScenes.Build(debugScene, face);
+        build();
     }
 
     private static void OpenLog(bool echoLog)

@@ -5,7 +5,7 @@ using Microsoft.Xna.Framework.Graphics;
 using EngineTexture = Engine.Graphics.Texture;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
-namespace Solitaire.Desktop.Rendering;
+namespace Solitaire.Desktop.Diagnostics;
 
 /// <summary>saves what the back buffer holds right now as a PNG file (for --screenshot).</summary>
 internal static class Screenshot

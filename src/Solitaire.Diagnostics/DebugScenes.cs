@@ -28,6 +28,22 @@ public sealed class DebugScenes : Behaviour
 
     public static bool IsKnown(string? name) => name != null && Names.Contains(name, StringComparer.Ordinal);
 
+    /// <summary>
+    /// a host's start-up: the named screen instead of the game, or the game itself when there is no name; an unknown
+    /// name logs and starts the game.
+    /// </summary>
+    public static void Boot(string? name, int face, bool echoLog = true)
+    {
+        if (name != null && IsKnown(name))
+        {
+            GameBoot.StartWith("the debug scene " + name, () => Build(name, face), echoLog);
+            return;
+        }
+
+        GameBoot.Start(echoLog);
+        if (name != null) Log.Info($"unknown scene '{name}' (known: {string.Join(", ", Names)}); started the game");
+    }
+
     /// <summary>builds the named screen; false (and nothing built) for an unknown name.</summary>
     public static bool Build(string name, int face)
     {
