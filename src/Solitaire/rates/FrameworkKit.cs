@@ -80,8 +80,8 @@ public sealed class ToggleSprites : Behaviour
     protected override void Awake()
     {
         if (GetComponent<ToggleButton>() is not { } toggle) return;
-        if (SpriteOn.Length > 0) toggle.SpriteOn = GameConfig.LoadUITextures(SpriteOn);
-        if (SpriteOff.Length > 0) toggle.SpriteOff = GameConfig.LoadUITextures(SpriteOff);
+        if (SpriteOn.Length > 0) toggle.SpriteOn = UIResourceManager.Get().GetSprite(SpriteOn);
+        if (SpriteOff.Length > 0) toggle.SpriteOff = UIResourceManager.Get().GetSprite(SpriteOff);
         toggle.SetState(toggle.IsOn);
     }
 }

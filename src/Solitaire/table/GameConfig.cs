@@ -35,7 +35,7 @@ public static partial class GameConfig
     public const float Poker_Height = 210f;
 
     /// <summary>the resource shown as the card back until the player's choice arrives.</summary>
-    public const string DefaultCardBack = "poker_back";
+    public const string DefaultCardBack = SolitaireConfig.DefaultCardBack;
 
     /// <summary>the current card-back picture; the packaged default until one is chosen.</summary>
     public static Sprite? CardBackgroundSprite

@@ -8,7 +8,6 @@ using Velloran.Files;
 using Velloran.Helpers;
 using Velloran.Loaders;
 using Velloran.UIExtensions;
-using Engine.Storage;
 
 /// <summary>
 /// The theme service: look-ups of backgrounds, card backs and card-face packages by catalogue index, the player's
@@ -20,10 +19,13 @@ using Engine.Storage;
 public class SolitaireConfig : SingletonClass<SolitaireConfig>
 {
     /// <summary>the player's photo files in the persistent data folder.</summary>
-    public const string PickCardImage = "PickCardImage.png";
-    public const string PickCardImageSmall = "PickCardImage_Small.png";
-    public const string PickDesktopImage = "PickDesktopImage.jpg";
-    public const string PickDesktopImageSmall = "PickDesktopImage_Small.jpg";
+    public const string PickCardImage = PhotoFiles.CardImage;
+    public const string PickCardImageSmall = PhotoFiles.CardImageSmall;
+    public const string PickDesktopImage = PhotoFiles.DesktopImage;
+    public const string PickDesktopImageSmall = PhotoFiles.DesktopImageSmall;
+
+    /// <summary>the packaged card back: the default look, and the frame a card-back photo is laid into.</summary>
+    public const string DefaultCardBack = "poker_back";
 
     /// <summary>the screen name under which theme files are loaded and released.</summary>
     public const string SceneName = "Background";
@@ -201,16 +203,6 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
         Host.FilePicker.PickImage(OnImagePicked);
     }
 
-    /// <summary>writes the sprite's picture as folder/fileName, encoded by the extension, replacing the file in one step.</summary>
-    public static void SaveFile(string folder, string fileName, Sprite sprite)
-    {
-        if (!FileHelper.IsSafeRelativePath(fileName)) throw new ArgumentException($"\"{fileName}\" is not a plain file name", nameof(fileName));
-        var r = sprite.Rect;
-        var whole = r.x == 0 && r.y == 0 && r.width == sprite.Texture.Width && r.height == sprite.Texture.Height;
-        var texture = whole ? sprite.Texture : PhotoComposer.CopyOf(sprite);
-        AtomicFile.WriteAllBytes(Path.Combine(folder, fileName), ImageFileEncoder.Encode(texture, fileName));
-    }
-
     /// <summary>holds a photo sprite of this run under its file name, replacing an earlier one.</summary>
     public void DoCache(string name, Sprite sprite) => caches[name] = sprite;
 
@@ -241,7 +233,7 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
         Texture? back = null;
         if (type == Bg_Type.Card_Bg)
         {
-            var sprite = LoaderHelper.Get().GetAsset<Sprite>(GameConfig.DefaultCardBack);
+            var sprite = LoaderHelper.Get().GetAsset<Sprite>(DefaultCardBack);
             if (sprite == null)
             {
                 Log.Info("photo pick: the default card back is missing");

@@ -139,7 +139,7 @@ public sealed class PhotoPickTests : LoaderTest
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, name), "old contents");
 
-        SolitaireConfig.SaveFile(folder, name, TestPictures.Coded(5, 3).ToSprite());
+        PhotoFiles.Save(folder, name, TestPictures.Coded(5, 3).ToSprite());
 
         var bytes = File.ReadAllBytes(Path.Combine(folder, name));
         Assert.Equal(signature, bytes[..signature.Length]);
@@ -169,7 +169,7 @@ public sealed class PhotoPickTests : LoaderTest
     {
         var folder = Path.Combine(Platform.PersistentDataPath, "photos");
 
-        Assert.Throws<ArgumentException>(() => SolitaireConfig.SaveFile(folder, "../escape.png", TestPictures.Coded(2, 2).ToSprite()));
+        Assert.Throws<ArgumentException>(() => PhotoFiles.Save(folder, "../escape.png", TestPictures.Coded(2, 2).ToSprite()));
 
         Assert.False(File.Exists(Path.Combine(Platform.PersistentDataPath, "escape.png")));
     }

@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Graphics;
 using Engine.Imaging;
+using Engine.Storage;
+using Velloran.Files;
 using Velloran.UIExtensions;
 
 /// <summary>
@@ -10,6 +12,12 @@ using Velloran.UIExtensions;
 /// </summary>
 public sealed class PhotoFiles
 {
+    /// <summary>the player's photo files in the persistent data folder.</summary>
+    public const string CardImage = "PickCardImage.png";
+    public const string CardImageSmall = "PickCardImage_Small.png";
+    public const string DesktopImage = "PickDesktopImage.jpg";
+    public const string DesktopImageSmall = "PickDesktopImage_Small.jpg";
+
     private PhotoFiles(Texture? full, Texture? small, string? problem)
     {
         Full = full;
@@ -25,9 +33,9 @@ public sealed class PhotoFiles
     /// <summary>why nothing was made, for the log; null when the files were written.</summary>
     public string? Problem { get; }
 
-    public static string FullName(Bg_Type type) => type == Bg_Type.Card_Bg ? SolitaireConfig.PickCardImage : SolitaireConfig.PickDesktopImage;
+    public static string FullName(Bg_Type type) => type == Bg_Type.Card_Bg ? CardImage : DesktopImage;
 
-    public static string SmallName(Bg_Type type) => type == Bg_Type.Card_Bg ? SolitaireConfig.PickCardImageSmall : SolitaireConfig.PickDesktopImageSmall;
+    public static string SmallName(Bg_Type type) => type == Bg_Type.Card_Bg ? CardImageSmall : DesktopImageSmall;
 
     /// <param name="back">a copy of the default card back (written to), needed for a card back only.</param>
     public static PhotoFiles Make(byte[]? bytes, Bg_Type type, Texture? back, string folder)
@@ -57,14 +65,24 @@ public sealed class PhotoFiles
             photo = null;
             Memory.ReleaseSoon();
 
-            SolitaireConfig.SaveFile(folder, FullName(type), full.ToSprite());
-            if (!ReferenceEquals(small, full)) SolitaireConfig.SaveFile(folder, SmallName(type), small.ToSprite());
+            Save(folder, FullName(type), full.ToSprite());
+            if (!ReferenceEquals(small, full)) Save(folder, SmallName(type), small.ToSprite());
             return new PhotoFiles(full, small, null);
         }
         catch (Exception e)
         {
             return Refused(e.Message);
         }
+    }
+
+    /// <summary>writes the sprite's picture as folder/fileName, encoded by the extension, replacing the file in one step.</summary>
+    public static void Save(string folder, string fileName, Sprite sprite)
+    {
+        if (!FileHelper.IsSafeRelativePath(fileName)) throw new ArgumentException($"\"{fileName}\" is not a plain file name", nameof(fileName));
+        var r = sprite.Rect;
+        var whole = r.x == 0 && r.y == 0 && r.width == sprite.Texture.Width && r.height == sprite.Texture.Height;
+        var texture = whole ? sprite.Texture : PhotoComposer.CopyOf(sprite);
+        AtomicFile.WriteAllBytes(Path.Combine(folder, fileName), ImageFileEncoder.Encode(texture, fileName));
     }
 
     private static PhotoFiles Refused(string problem) => new(null, null, problem);

@@ -3,7 +3,8 @@ using Engine.Scene;
 
 /// <summary>
 /// Registers the templates of every popup, each under both orientation folders ("Vertical/…" and
-/// "Horizontal/…"), and the shared dim layer. Screens add their own line to <see cref="Register"/>.
+/// "Horizontal/…"), the shared dim layer, and the win celebration the table opens by its path. Screens add
+/// their own line to <see cref="Register"/>.
 /// </summary>
 public static class ScreenTemplates
 {
@@ -13,6 +14,7 @@ public static class ScreenTemplates
     public static void Register()
     {
         ResourceStore.RegisterTemplate(DimLayer.Path, DimLayer.Build);
+        CelebrationPlayer.Register();
         Velloran.Ads.HouseBannerLayout.Register();
         RegisterBoth(Daily_Challenge_Pop.TemplateName, DailyChallengeTemplate.Build);
         RegisterBoth(StatisticsCanvas.TemplateName, StatisticsTemplate.Build);

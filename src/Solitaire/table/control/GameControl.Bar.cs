@@ -9,7 +9,7 @@ using Velloran.Loaders;
 /// </summary>
 public partial class GameControl
 {
-    public const string SetCanvasTemplate = "Prefabs/Set_Canvas";
+    public const string SettingsTemplatePath = "Prefabs/Set_Canvas";
 
     /// <summary>the wins after which the rating prompt comes, until five stars were once given.</summary>
     private static readonly int[] RateWins = [1, 3, 5];
@@ -63,10 +63,10 @@ public partial class GameControl
     /// <summary>the settings canvas on the table's canvas; without its template nothing happens.</summary>
     public void Btn_Setting_Game()
     {
-        var template = LoaderHelper.Get().GetAsset<Prefab>(SetCanvasTemplate);
+        var template = LoaderHelper.Get().GetAsset<Prefab>(SettingsTemplatePath);
         if (template == null)
         {
-            Log.Info("no template at " + SetCanvasTemplate);
+            Log.Info("no template at " + SettingsTemplatePath);
             return;
         }
 

@@ -1,5 +1,7 @@
+using Engine.Logging;
 using Engine.Scene;
 using Engine.Tweens;
+using Velloran.Loaders;
 using Velloran.ScreenOrientations;
 
 /// <summary>
@@ -9,6 +11,9 @@ using Velloran.ScreenOrientations;
 /// </summary>
 public partial class GameControl
 {
+    /// <summary>the template of the win celebration (<see cref="IWinCelebration"/>).</summary>
+    public const string CelebrationTemplate = "Prefabs/Celebration";
+
     /// <summary>the popup that ends a won game that is no daily challenge.</summary>
     public const string GameWinPopup = "{0}/GameWinPopup";
 
@@ -71,8 +76,22 @@ public partial class GameControl
         GameObject.World.Tweens.DelayedCall(0.2f, () =>
         {
             if (Settings.SkipCelebrateAnimation) CelebrateAnimationComplete();
-            else new CelebrateAnimationControl().Play(CelebrateAnimationComplete);
+            else PlayCelebration();
         }).SetTarget(this);
+    }
+
+    /// <summary>the celebration of the won table; without its template the win goes straight on.</summary>
+    private void PlayCelebration()
+    {
+        var celebration = LoaderHelper.Get().GetAsset<Prefab>(CelebrationTemplate)?.Instantiate().GetComponent<IWinCelebration>();
+        if (celebration == null)
+        {
+            Log.Info("no celebration at " + CelebrationTemplate);
+            CelebrateAnimationComplete();
+            return;
+        }
+
+        celebration.Play(CelebrateAnimationComplete);
     }
 
     /// <summary>

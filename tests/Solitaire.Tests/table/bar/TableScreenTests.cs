@@ -133,7 +133,7 @@ public sealed class TableScreenTests : IDisposable
         _w.Table.Btn_Setting_Game();
         Assert.Equal(children, _w.Table.mainCanvas.Transform.ChildCount);
 
-        ResourceStore.RegisterTemplate(GameControl.SetCanvasTemplate, () => new GameObject("Set_Canvas", rect: true));
+        ResourceStore.RegisterTemplate(GameControl.SettingsTemplatePath, () => new GameObject("Set_Canvas", rect: true));
         try
         {
             _w.Table.Btn_Setting_Game();
@@ -141,7 +141,7 @@ public sealed class TableScreenTests : IDisposable
         }
         finally
         {
-            ResourceStore.UnregisterTemplate(GameControl.SetCanvasTemplate);
+            ResourceStore.UnregisterTemplate(GameControl.SettingsTemplatePath);
         }
     }
 }

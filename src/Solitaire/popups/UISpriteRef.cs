@@ -21,6 +21,6 @@ public sealed class UISpriteRef : Behaviour
     private void Apply()
     {
         if (SpriteName.Length == 0 || GetComponent<Image>() is not { } image) return;
-        if (GameConfig.LoadUITextures(SpriteName) is { } sprite) image.Sprite = sprite;
+        if (UIResourceManager.Get().GetSprite(SpriteName) is { } sprite) image.Sprite = sprite;
     }
 }
