@@ -10,7 +10,7 @@ namespace Engine.UI;
 /// partly shown for progress bars and timers (filled). Without a sprite it is a rectangle of its colour.
 /// Its preferred size is the sprite's native size (for sliced images, the borders).
 /// </summary>
-public sealed class Image : Graphic, ILayoutElement
+public sealed class Image : LayoutGraphic
 {
     public enum ImageType
     {
@@ -99,25 +99,11 @@ public sealed class Image : Graphic, ILayoutElement
         rt.SizeDelta = _sprite.NativeSize;
     }
 
-    public void CalculateLayoutInputHorizontal()
-    {
-    }
-
-    public void CalculateLayoutInputVertical()
-    {
-    }
-
-    public float MinWidth => 0;
-    public float MinHeight => 0;
-    public float FlexibleWidth => -1;
-    public float FlexibleHeight => -1;
-    public int LayoutPriority => 0;
-
-    public float PreferredWidth => _sprite == null ? 0
+    public override float PreferredWidth => _sprite == null ? 0
         : _type == ImageType.Sliced ? (_sprite.Border.X + _sprite.Border.Z) * UnitsPerPixel
         : _sprite.NativeSize.X;
 
-    public float PreferredHeight => _sprite == null ? 0
+    public override float PreferredHeight => _sprite == null ? 0
         : _type == ImageType.Sliced ? (_sprite.Border.Y + _sprite.Border.W) * UnitsPerPixel
         : _sprite.NativeSize.Y;
 

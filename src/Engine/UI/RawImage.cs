@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// A texture drawn without a sprite (a photo, a spinner picture): the part given by <see cref="UvRect"/>, in
 /// fractions of the texture measured from its bottom-left corner, stretched over the rectangle.
 /// </summary>
-public sealed class RawImage : Graphic, ILayoutElement
+public sealed class RawImage : LayoutGraphic
 {
     private Texture? _texture;
     private Rect _uvRect = new(0, 0, 1, 1);
@@ -43,21 +43,8 @@ public sealed class RawImage : Graphic, ILayoutElement
         rt.SizeDelta = NativeSize;
     }
 
-    public void CalculateLayoutInputHorizontal()
-    {
-    }
-
-    public void CalculateLayoutInputVertical()
-    {
-    }
-
-    public float MinWidth => 0;
-    public float MinHeight => 0;
-    public float PreferredWidth => NativeSize.X;
-    public float PreferredHeight => NativeSize.Y;
-    public float FlexibleWidth => -1;
-    public float FlexibleHeight => -1;
-    public int LayoutPriority => 0;
+    public override float PreferredWidth => NativeSize.X;
+    public override float PreferredHeight => NativeSize.Y;
 
     protected internal override void Draw(DrawContext context)
     {

@@ -28,7 +28,7 @@ public enum VerticalOverflow
 /// Lines are measured with <see cref="Host.Fonts"/>, so the window and headless runs lay out alike. With best fit
 /// the size shrinks (between the minimum and maximum size) until the text fits its rectangle without splitting words.
 /// </summary>
-public sealed class Text : Graphic, ILayoutElement
+public sealed class Text : LayoutGraphic
 {
     private string _value = "";
     private string _font = "Sans";
@@ -140,22 +140,8 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
-    public void CalculateLayoutInputHorizontal()
-    {
-    }
-
-    public void CalculateLayoutInputVertical()
-    {
-    }
-
-    public float MinWidth => 0;
-    public float MinHeight => 0;
-    public float FlexibleWidth => -1;
-    public float FlexibleHeight => -1;
-    public int LayoutPriority => 0;
-
     /// <summary>the width of the longest line when nothing wraps.</summary>
-    public float PreferredWidth
+    public override float PreferredWidth
     {
         get
         {
@@ -166,7 +152,7 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <summary>the height of all lines at the font size, wrapped to the current width when wrapping.</summary>
-    public float PreferredHeight => Wrapped(_fontSize).Height;
+    public override float PreferredHeight => Wrapped(_fontSize).Height;
 
     protected internal override void Draw(DrawContext context)
     {

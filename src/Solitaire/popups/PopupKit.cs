@@ -107,21 +107,40 @@ public static class PopupKit
 
     /// <summary>a label showing the localized wording of <paramref name="key"/>, rendered when the screen opens.</summary>
     public static LocalizationText Localized(string name, Transform parent, string key, float fontSize, Color color, Vector2 box,
-        Vector2 position = default, Alignment alignment = Alignment.MiddleCenter, bool bold = false)
+        Vector2 position = default, Alignment alignment = Alignment.MiddleCenter, bool bold = false) =>
+        Localized<LocalizationText>(name, parent, key, fontSize, color, box, position, alignment, bold);
+
+    /// <summary>
+    /// a label showing the wording of <paramref name="key"/> from the text table of <typeparamref name="T"/>; with
+    /// <paramref name="shrink"/>, a long translation shrinks to fit its box (down to 22 or the size, whichever is less).
+    /// </summary>
+    public static T Localized<T>(string name, Transform parent, string key, float fontSize, Color color, Vector2 box,
+        Vector2 position = default, Alignment alignment = Alignment.MiddleCenter, bool bold = false, bool shrink = false)
+        where T : LocalizedLabel, new()
     {
         var text = Label(name, parent, "", fontSize, color, box, position, alignment, bold);
-        var localized = text.GameObject.AddComponent<LocalizationText>();
+        if (shrink)
+        {
+            text.BestFit = true;
+            text.BestFitMaxSize = fontSize;
+            text.BestFitMinSize = MathF.Min(fontSize, 22);
+        }
+
+        var localized = text.GameObject.AddComponent<T>();
         localized.LocalizationKey = key;
         localized.text = text;
         return localized;
     }
 
     /// <summary>the popup's title across the top of the panel.</summary>
-    public static LocalizationText Title(RectTransform panel, string key)
+    public static LocalizationText Title(RectTransform panel, string key) => Title<LocalizationText>(panel, key);
+
+    /// <summary>the popup's title across the top of the panel, from the text table of <typeparamref name="T"/>.</summary>
+    public static T Title<T>(RectTransform panel, string key, bool shrink = false) where T : LocalizedLabel, new()
     {
         var size = panel.SizeDelta;
-        return Localized("Title", panel, key, TitleSize, Ink, new Vector2(size.X - 2 * Margin - 160, 100),
-            new Vector2(0, size.Y / 2 - Margin - 50), bold: true);
+        return Localized<T>("Title", panel, key, TitleSize, Ink, new Vector2(size.X - 2 * Margin - 160, 100),
+            new Vector2(0, size.Y / 2 - Margin - 50), bold: true, shrink: shrink);
     }
 
     /// <summary>
@@ -129,14 +148,22 @@ public static class PopupKit
     /// </summary>
     public static Button Button(string name, Transform parent, string key, bool primary, Vector2 size, Vector2 position, Action onClick)
     {
+        var button = Button<LocalizationText>(name, parent, key, primary, size, position);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary><see cref="Button(string, Transform, string, bool, Vector2, Vector2, Action)"/> with a caption from the text table of <typeparamref name="T"/>.</summary>
+    public static Button Button<T>(string name, Transform parent, string key, bool primary, Vector2 size, Vector2 position, bool shrink = false)
+        where T : LocalizedLabel, new()
+    {
         var rt = Rect(name, parent, size, position);
         var image = SpriteImage(rt, primary ? "button_primary" : "button_secondary", sliced: true);
         image.RaycastTarget = true;
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        button.OnClick.AddListener(onClick);
-        Localized("Label", rt, key, Math.Min(BodySize + 4, size.Y * 0.38f), primary ? Color.White : Ink,
-            new Vector2(size.X - 40, size.Y - 16), new Vector2(0, 3), bold: true);
+        Localized<T>("Label", rt, key, Math.Min(BodySize + 4, size.Y * 0.38f), primary ? Color.White : Ink,
+            new Vector2(size.X - 40, size.Y - 16), new Vector2(0, 3), bold: true, shrink: shrink);
         return button;
     }
 

@@ -15,38 +15,15 @@ public static class FrameworkKit
 {
     /// <summary>a label showing the wording of <paramref name="key"/> from "Velloran.json", at most <paramref name="fontSize"/>.</summary>
     public static LocalizationTextString Localized(string name, Transform parent, string key, float fontSize, Color color, Vector2 box,
-        Vector2 position = default, Alignment alignment = Alignment.MiddleCenter, bool bold = false)
-    {
-        var text = PopupKit.Label(name, parent, "", fontSize, color, box, position, alignment, bold);
-        text.BestFit = true;
-        text.BestFitMaxSize = fontSize;
-        text.BestFitMinSize = MathF.Min(fontSize, 22);
-        var localized = text.GameObject.AddComponent<LocalizationTextString>();
-        localized.LocalizationKey = key;
-        localized.text = text;
-        return localized;
-    }
+        Vector2 position = default, Alignment alignment = Alignment.MiddleCenter, bool bold = false) =>
+        PopupKit.Localized<LocalizationTextString>(name, parent, key, fontSize, color, box, position, alignment, bold, shrink: true);
 
     /// <summary>the popup's title across the top of the panel, placed as the kit places titles.</summary>
-    public static LocalizationTextString Title(RectTransform panel, string key)
-    {
-        var size = panel.SizeDelta;
-        return Localized("Title", panel, key, PopupKit.TitleSize, PopupKit.Ink, new Vector2(size.X - 2 * PopupKit.Margin - 160, 100),
-            new Vector2(0, size.Y / 2 - PopupKit.Margin - 50), bold: true);
-    }
+    public static LocalizationTextString Title(RectTransform panel, string key) => PopupKit.Title<LocalizationTextString>(panel, key, shrink: true);
 
     /// <summary>a rounded button with a caption from "Velloran.json": primary blue with white text, secondary white with ink.</summary>
-    public static Button Button(string name, Transform parent, string key, bool primary, Vector2 size, Vector2 position)
-    {
-        var rt = PopupKit.Rect(name, parent, size, position);
-        var image = PopupKit.SpriteImage(rt, primary ? "button_primary" : "button_secondary", sliced: true);
-        image.RaycastTarget = true;
-        var button = rt.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        Localized("Label", rt, key, MathF.Min(PopupKit.BodySize + 4, size.Y * 0.38f), primary ? Color.White : PopupKit.Ink,
-            new Vector2(size.X - 40, size.Y - 16), new Vector2(0, 3), bold: true);
-        return button;
-    }
+    public static Button Button(string name, Transform parent, string key, bool primary, Vector2 size, Vector2 position) =>
+        PopupKit.Button<LocalizationTextString>(name, parent, key, primary, size, position, shrink: true);
 
     /// <summary>
     /// a two-state picture: a <see cref="ToggleButton"/> on an image whose two sprites are fetched when the screen

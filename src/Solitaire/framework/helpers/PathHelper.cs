@@ -7,23 +7,18 @@ public static class PathHelper
     /// the names of the entries directly in folder <paramref name="path"/>, each once, in first-seen order.
     /// Every entry of <paramref name="files"/> is normalised in place (backslashes become '/').
     /// </summary>
-    public static string[] GetFiles(string path, string[] files)
-    {
-        var folder = Folder(path);
-        var result = new List<string>();
-        for (var i = 0; i < files.Length; i++)
-        {
-            var entry = files[i] = (files[i] ?? "").Replace('\\', '/');
-            if (!entry.StartsWith(folder, StringComparison.Ordinal)) continue;
-            var rest = entry[folder.Length..];
-            if (!rest.Contains('/') && !result.Contains(rest)) result.Add(rest);
-        }
-
-        return [.. result];
-    }
+    public static string[] GetFiles(string path, string[] files) =>
+        Children(path, files, rest => rest.Contains('/') ? null : rest);
 
     /// <summary>the names of the immediate sub-folders of <paramref name="path"/>, each once, in first-seen order.</summary>
-    public static string[] GetDirectories(string path, string[] files)
+    public static string[] GetDirectories(string path, string[] files) =>
+        Children(path, files, rest => rest.IndexOf('/') is var slash and >= 0 ? rest[..slash] : null);
+
+    /// <summary>
+    /// each distinct non-null <paramref name="name"/> of what follows <paramref name="path"/>'s folder in the
+    /// entries below it, in first-seen order; the entries are normalised to '/' in place.
+    /// </summary>
+    private static string[] Children(string path, string[] files, Func<string, string?> name)
     {
         var folder = Folder(path);
         var result = new List<string>();
@@ -31,11 +26,7 @@ public static class PathHelper
         {
             var entry = files[i] = (files[i] ?? "").Replace('\\', '/');
             if (!entry.StartsWith(folder, StringComparison.Ordinal)) continue;
-            var rest = entry[folder.Length..];
-            var slash = rest.IndexOf('/');
-            if (slash < 0) continue;
-            var name = rest[..slash];
-            if (!result.Contains(name)) result.Add(name);
+            if (name(entry[folder.Length..]) is { } child && !result.Contains(child)) result.Add(child);
         }
 
         return [.. result];
