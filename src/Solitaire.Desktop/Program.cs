@@ -26,6 +26,9 @@ ProfileOptimization.StartProfile("startup.jitprofile");
 Calendar.SetSource(static () => DateTime.Now);
 Calendar.Random = new Random(unchecked((int)DateTime.Now.Ticks ^ Environment.ProcessId));
 
+// a fault on another thread ends the process too: it goes to the log file first
+AppDomain.CurrentDomain.UnhandledException += (_, a) => LogSinks.WriteCrash(dataDir, a.ExceptionObject as Exception);
+
 try
 {
     // the platform facts first, so the game's reading can start on a worker while the window and its device open
@@ -38,7 +41,7 @@ try
 }
 catch (Exception e)
 {
-    Log.Error("the game stopped: " + e);
+    LogSinks.WriteCrash(dataDir, e);
     Console.Error.WriteLine("the game stopped: " + e);
     return 1;
 }

@@ -36,6 +36,12 @@ public static class Log
         lock (Gate) Sinks.Add(sink);
     }
 
+    /// <summary>whether a sink of that kind is open.</summary>
+    public static bool HasSink<T>() where T : ILogSink
+    {
+        lock (Gate) return Sinks.Any(static s => s is T);
+    }
+
     /// <summary>text that must never reach a log line; values shorter than 4 characters are ignored (they would blank common words).</summary>
     public static void RegisterSecret(string? value)
     {

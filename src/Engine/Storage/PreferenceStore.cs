@@ -9,8 +9,13 @@ namespace Engine.Storage;
 /// by <see cref="Save"/>.
 /// Saving is atomic: a temp file beside it is written and flushed to disk, then renamed over the old file, so
 /// a crash or a kill at any moment leaves the previous or the new complete file.
+/// Each save first keeps the file it replaces, a generation the store wrote or read whole, as "prefs.json.bak"
+/// (itself written in one step), so a kill at any moment leaves at least one complete good copy.
 /// A file that cannot be read (corrupt, truncated, of another shape, larger than <see cref="MaxFileBytes"/>)
-/// is renamed aside to "prefs.corrupt-N.json" and kept; the store starts empty and says so in one log line.
+/// is renamed aside to "prefs.corrupt-N.json" and kept; the store then reads the previous generation, and
+/// starts empty only when that cannot be read either, saying which in one log line.
+/// A value too large to fit the file with the others is left out of it (kept in memory, one log line), so
+/// one oversized key never stops the others from being saved.
 /// A failing save (disk full, read-only folder) is logged once and never thrown; the values stay in memory
 /// and the next save tries again. Get of a missing key, or of a key holding another type, gives the default.
 /// </summary>
@@ -25,9 +30,13 @@ public sealed class PreferenceStore
     private static readonly object CurrentGate = new();
 
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _leftOutLogged = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private bool _dirty;
     private bool _failureLogged;
+
+    // the file on disk is a generation this store wrote or read whole: it may become the previous generation
+    private bool _diskIsGood;
 
     // set when an unreadable file could not be moved aside: writing would destroy it, so nothing is written
     private bool _mustNotOverwrite;
@@ -155,12 +164,12 @@ public sealed class PreferenceStore
             if (FilePath == null) return true;
             if (!_dirty) return true;
             if (_mustNotOverwrite) return Failed("the unreadable store file could not be moved aside, so it is not overwritten");
-            var text = PreferenceFile.Write(_values);
-            var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+            var bytes = FileBytes();
             if (bytes.Length > MaxFileBytes) return Failed($"{bytes.Length} bytes is more than the store may hold");
             try
             {
-                AtomicFile.WriteAllBytes(FilePath, bytes);
+                AtomicFile.WriteAllBytes(FilePath, bytes, _diskIsGood ? PreviousPath : null);
+                _diskIsGood = true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
@@ -191,44 +200,98 @@ public sealed class PreferenceStore
         }
     }
 
-    private string TempPath => FilePath + AtomicFile.TempSuffix;
+    /// <summary>the suffix of the previous generation's file.</summary>
+    public const string PreviousSuffix = ".bak";
+
+    private string PreviousPath => FilePath + PreviousSuffix;
+
+    /// <summary>
+    /// the file's bytes; when the values together are larger than a store may be, the largest texts are left out
+    /// until the rest fits, each said once in the log.
+    /// </summary>
+    private byte[] FileBytes()
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(PreferenceFile.Write(_values));
+        if (bytes.Length <= MaxFileBytes) return bytes;
+        var kept = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+        foreach (var (key, value) in _values.OrderByDescending(static e => e.Value.Text?.Length ?? 0))
+        {
+            if (value.Text is not { Length: > 0 } || bytes.Length <= MaxFileBytes) break;
+            kept.Remove(key);
+            if (_leftOutLogged.Add(key)) Log.Info($"preferences: \"{key}\" ({value.Text.Length} characters) is too large for the store and is not saved; it is kept in memory");
+            bytes = System.Text.Encoding.UTF8.GetBytes(PreferenceFile.Write(kept));
+        }
+
+        return bytes;
+    }
 
     private void Load()
     {
         var path = FilePath!;
         // a temp file is a save that never finished; the store file beside it is still the last complete one
-        AtomicFile.TryDelete(TempPath);
-        byte[] bytes;
-        try
+        AtomicFile.TryDelete(path + AtomicFile.TempSuffix);
+        AtomicFile.TryDelete(PreviousPath + AtomicFile.TempSuffix);
+        var values = TryReadFile(path, out var reason);
+        if (values != null)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return;
-            if (info.Length > MaxFileBytes)
-            {
-                MoveAside(path, $"{info.Length} bytes is larger than a store may be");
-                return;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            MoveAside(path, e.Message);
+            Take(values);
+            _diskIsGood = true;
             return;
         }
 
-        var values = PreferenceFile.TryRead(bytes, out var reason);
-        if (values == null)
+        if (reason == null) return;
+        var aside = MoveAside(path);
+        var previous = TryReadFile(PreviousPath, out var previousReason);
+        if (previous != null)
         {
-            MoveAside(path, reason);
-            return;
+            Take(previous);
+            // the next save writes these values as the store again; the previous file stays as it is until then
+            _dirty = true;
         }
 
+        var then = previous != null ? $"reading the previous generation {Path.GetFileName(PreviousPath)}"
+            : previousReason == null ? "no previous generation, starting empty"
+            : $"the previous generation could not be read either ({previousReason}), starting empty";
+        var kept = aside != null ? $"kept as {Path.GetFileName(aside)}" : "nor moved aside, so not saving over it";
+        Log.Info($"preferences: {Path.GetFileName(path)} could not be read ({reason}); {kept}; {then}");
+        if (aside == null) _mustNotOverwrite = true;
+    }
+
+    private void Take(Dictionary<string, PreferenceValue> values)
+    {
         foreach (var (k, v) in values) _values[k] = v;
     }
 
-    /// <summary>keeps an unreadable store under a new name (never deleting it) and starts empty.</summary>
-    private void MoveAside(string path, string reason)
+    /// <summary>
+    /// the values of a store file; null with a null reason when there is no file, null with the reason when it
+    /// cannot be read. Any content is data: nothing it holds makes this throw.
+    /// </summary>
+    private static Dictionary<string, PreferenceValue>? TryReadFile(string path, out string? reason)
+    {
+        reason = null;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            if (info.Length > MaxFileBytes)
+            {
+                reason = $"{info.Length} bytes is larger than a store may be";
+                return null;
+            }
+
+            var values = PreferenceFile.TryRead(File.ReadAllBytes(path), out var why);
+            if (values == null) reason = why;
+            return values;
+        }
+        catch (Exception e)
+        {
+            reason = e.GetType().Name + ": " + e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>keeps an unreadable store under a new name (never deleting it); that name, or null when it could not be kept.</summary>
+    private static string? MoveAside(string path)
     {
         var dir = Path.GetDirectoryName(path) ?? "";
         var stem = Path.GetFileNameWithoutExtension(path);
@@ -240,16 +303,7 @@ public sealed class PreferenceStore
             if (!File.Exists(candidate)) aside = candidate;
         }
 
-        var kept = aside != null && (AtomicFile.TryRename(path, aside, overwrite: false) || TryCopy(path, aside));
-        if (kept)
-        {
-            Log.Info($"preferences: {Path.GetFileName(path)} could not be read ({reason}); kept as {Path.GetFileName(aside)}, starting empty");
-        }
-        else
-        {
-            _mustNotOverwrite = true;
-            Log.Info($"preferences: {Path.GetFileName(path)} could not be read ({reason}) nor moved aside; starting empty and not saving over it");
-        }
+        return aside != null && (AtomicFile.TryRename(path, aside, overwrite: false) || TryCopy(path, aside)) ? aside : null;
     }
 
     private static bool TryCopy(string from, string to)

@@ -80,22 +80,58 @@ public sealed class ReminderNotifier : INotifier
         Flush();
     }
 
+    /// <summary>most reminders taken from the file; the game keeps about a month of them.</summary>
+    public const int MaxStored = 1000;
+
     private void Load()
     {
-        var text = AtomicFile.TryReadText(_path);
-        if (text == null) return;
+        var list = StoredFile.Read(_path, ReadSchedule);
+        if (list == null) return;
+        var now = Calendar.Now;
+        foreach (var r in list)
+            if (r.Due > now) _pending.Add(r);
+        if (_pending.Count != list.Count) Log.Info($"{list.Count - _pending.Count} reminder(s) came due while the game was closed");
+        _pending.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+    }
+
+    /// <summary>
+    /// the reminders of a schedule file: a list whose entries are read one by one, so a null, a number or an
+    /// entry of the wrong shape is dropped and the others kept; null when the text is no list at all.
+    /// </summary>
+    public static List<Reminder>? ReadSchedule(string text)
+    {
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
+        if (doc.RootElement.ValueKind != JsonValueKind.Array) return null;
+        var list = new List<Reminder>();
+        var dropped = 0;
+        foreach (var entry in doc.RootElement.EnumerateArray())
+        {
+            if (list.Count == MaxStored || ReadReminder(entry) is not { } r)
+            {
+                dropped++;
+                continue;
+            }
+
+            list.Add(r);
+        }
+
+        if (dropped > 0) Log.Info($"{dropped} entr{(dropped == 1 ? "y" : "ies")} of the reminder schedule could not be used and were dropped");
+        return list;
+    }
+
+    private static Reminder? ReadReminder(JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object) return null;
         try
         {
-            var list = JsonSerializer.Deserialize<List<Reminder>>(text) ?? [];
-            var now = Calendar.Now;
-            foreach (var r in list)
-                if (r.Due > now) _pending.Add(r);
-            if (_pending.Count != list.Count) Log.Info($"{list.Count - _pending.Count} reminder(s) came due while the game was closed");
-            _pending.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+            var r = entry.Deserialize<Reminder>();
+            if (r == null) return null;
+            // a text given as null reads as empty: the notifier shows texts as they are
+            return new Reminder { Due = r.Due, Title = r.Title ?? "", Message = r.Message ?? "", Icon = r.Icon ?? "" };
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NotSupportedException)
         {
-            Log.Info("reminder schedule unreadable, starting empty: " + e.Message);
+            return null;
         }
     }
 

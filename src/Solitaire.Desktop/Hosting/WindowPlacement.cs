@@ -37,21 +37,26 @@ public sealed class WindowPlacement
 
     public bool FullScreen { get; set; }
 
-    public static WindowPlacement? Load(string dataDir)
+    /// <summary>largest width or height taken from the file, and how far from the origin a corner may lie.</summary>
+    public const int MaxSide = 16384;
+    public const int MaxOffset = 1 << 20;
+
+    public static WindowPlacement? Load(string dataDir) => StoredFile.Read(Path.Combine(dataDir, FileName), Read, 64 * 1024);
+
+    /// <summary>
+    /// the placement a file's text gives, its numbers brought into range (a size between the minimum and
+    /// <see cref="MaxSide"/>, a corner within <see cref="MaxOffset"/>), so no sum of them can overflow; null for
+    /// text that is no placement or has no size.
+    /// </summary>
+    public static WindowPlacement? Read(string text)
     {
-        var text = AtomicFile.TryReadText(Path.Combine(dataDir, FileName), 64 * 1024);
-        if (text == null) return null;
-        try
-        {
-            var p = JsonSerializer.Deserialize<WindowPlacement>(text);
-            if (p == null || p.Width <= 0 || p.Height <= 0) return null;
-            return p;
-        }
-        catch (JsonException e)
-        {
-            Log.Info("window placement unreadable, using the default: " + e.Message);
-            return null;
-        }
+        var p = JsonSerializer.Deserialize<WindowPlacement>(text);
+        if (p == null || p.Width <= 0 || p.Height <= 0) return null;
+        p.Width = Math.Clamp(p.Width, MinWidth, MaxSide);
+        p.Height = Math.Clamp(p.Height, MinHeight, MaxSide);
+        p.X = Math.Clamp(p.X, -MaxOffset, MaxOffset);
+        p.Y = Math.Clamp(p.Y, -MaxOffset, MaxOffset);
+        return p;
     }
 
     public void Save(string dataDir)

@@ -73,6 +73,33 @@ public class GameData
         poker_index_list ??= [];
         _SettingData ??= new SettingData();
         recordStep.RemoveAll(s => s == null);
+        ClampNumbers();
+    }
+
+    /// <summary>every number of the record within what the game can reach, every enum one it names.</summary>
+    private void ClampNumbers()
+    {
+        score = StoredNumbers.Points(score);
+        gameTime = StoredNumbers.Seconds(gameTime);
+        timeReduceScoreCount = StoredNumbers.Count(timeReduceScoreCount, (int)(gameTime / 30) + 1);
+        gameStepNumber = StoredNumbers.Count(gameStepNumber, StoredNumbers.MaxMoves);
+        pokerMoveSpeed = StoredNumbers.Named(pokerMoveSpeed, PokerMoveSpeed.Slow);
+        gameState = StoredNumbers.Named(gameState, GameState.Send);
+        gameType = StoredNumbers.Named(gameType, GameType.Random_Game);
+        currentGameDrawCardType = StoredNumbers.Named(currentGameDrawCardType, Draw_Card_Type.One_Card);
+        video_count = StoredNumbers.Count(video_count);
+        WinCount = StoredNumbers.Count(WinCount);
+        PlayCount = StoredNumbers.Count(PlayCount);
+        WonCount = StoredNumbers.Count(WonCount);
+        card_background_index = StoredNumbers.Count(card_background_index);
+        desktop_background_index = StoredNumbers.Count(desktop_background_index);
+        card_front_index = StoredNumbers.Count(card_front_index);
+        // three passes of the stock in a Vegas draw-three game; undo gives one back
+        ThreePokerClickFlopCount = StoredNumbers.Count(ThreePokerClickFlopCount, 3);
+        is_tip_help_count = StoredNumbers.Count(is_tip_help_count);
+        Vegas_Current_Won = StoredNumbers.Points(Vegas_Current_Won);
+        Vegas_Cumulative_Score = StoredNumbers.Points(Vegas_Cumulative_Score);
+        Settings._DrawCardType = StoredNumbers.Named(Settings._DrawCardType, Draw_Card_Type.One_Card);
     }
 
     /// <summary>the undo history (never null once the record is loaded).</summary>

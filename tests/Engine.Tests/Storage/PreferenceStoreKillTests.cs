@@ -39,6 +39,12 @@ public sealed class PreferenceStoreKillTests : IDisposable
             Assert.True(n >= target && n >= reported, $"round {round}: state {n} is older than the saved {Math.Max(target, reported)}");
             AssertState(store, n, round);
             Assert.Empty(Directory.GetFiles(_platform.PersistentDataPath, "*corrupt*"));
+            // from the second save on, the previous generation is a complete state of its own, no later one (the
+            // same one when the kill fell between keeping it and writing the new file)
+            var previous = PreferenceStore.Open(_platform.PersistentDataPath, "prefs.json" + PreferenceStore.PreviousSuffix);
+            var m = previous.GetInt("counter");
+            Assert.True(n < 2 || (m > 0 && m <= n), $"round {round}: the previous generation holds state {m} beside {n}");
+            if (m > 0) AssertState(previous, m, round);
             lastSeen = n;
         }
     }

@@ -202,6 +202,65 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllBytes(aside));
     }
 
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_damaged_store_falls_back_to_the_generation_before_it(string what, byte[] content)
+    {
+        var store = Reopen();
+        store.SetInt("games", 41);
+        store.SetString("record", "older");
+        Assert.True(store.Save());
+        store.SetInt("games", 42);
+        Assert.True(store.Save());
+        File.WriteAllBytes(StoreFile, content);
+
+        var back = Reopen();
+
+        Assert.True((41, "older") == (back.GetInt("games"), back.GetString("record")), what);
+        var line = Assert.Single(Log.RecentLines());
+        Assert.Contains("prefs.json.bak", line);
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(Folder, "prefs.corrupt-1.json")));
+        // the values read are the store's again at the next save, and the previous generation is still there
+        back.SetInt("games", 43);
+        Assert.True(back.Save());
+        Assert.Equal(43, Reopen().GetInt("games"));
+        Assert.Equal(41, PreferenceStore.Open(Folder, "prefs.json.bak").GetInt("games"));
+    }
+
+    [Fact]
+    public void With_both_generations_damaged_the_store_starts_empty_and_keeps_both_files()
+    {
+        var store = Reopen();
+        store.SetInt("n", 1);
+        store.Save();
+        store.SetInt("n", 2);
+        store.Save();
+        File.WriteAllText(StoreFile, "{\"format\":");
+        File.WriteAllText(StoreFile + ".bak", "[]");
+
+        Assert.Empty(Reopen().Keys);
+        Assert.Contains("could not be read either", Assert.Single(Log.RecentLines()));
+        Assert.Equal("[]", File.ReadAllText(StoreFile + ".bak"));
+    }
+
+    [Fact]
+    public void A_value_too_large_for_the_store_is_left_out_and_the_others_are_saved()
+    {
+        var store = Reopen();
+        store.SetInt("moves", 40);
+        store.SetString("huge", new string('x', (int)PreferenceStore.MaxFileBytes));
+        store.SetString("record", "kept");
+
+        Assert.True(store.Save());
+        store.SetInt("moves", 41);
+        Assert.True(store.Save());
+
+        var back = Reopen();
+        Assert.Equal((41, "kept", false), (back.GetInt("moves"), back.GetString("record"), back.HasKey("huge")));
+        Assert.Contains("\"huge\"", Assert.Single(Log.RecentLines()));
+        Assert.Equal((int)PreferenceStore.MaxFileBytes, store.GetString("huge").Length);
+    }
+
     [Fact]
     public void A_file_larger_than_the_limit_is_kept_aside_without_being_read()
     {

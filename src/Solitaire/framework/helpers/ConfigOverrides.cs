@@ -1,5 +1,5 @@
 using Engine.Json;
-using Engine.Logging;
+using Engine.Storage;
 
 namespace Velloran.Helpers;
 
@@ -52,19 +52,11 @@ public static class ConfigOverrides
     private static CloudSettings? ReadFile(string? dataFolder)
     {
         if (string.IsNullOrEmpty(dataFolder)) return null;
-        var path = Path.Combine(dataFolder, FileName);
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length <= 64 * 1024 && JsonObjectSerializer.TryFromJson<CloudSettings>(File.ReadAllText(path), out var settings)) return settings;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-
-        // the file's content may be secret: say only that it was not used
-        Log.Info(FileName + " could not be read; its settings are not used");
-        return null;
+        // the file's content may be secret: an unusable file is set aside saying only that it was not used
+        return StoredFile.Read(Path.Combine(dataFolder, FileName), ReadSettings, 64 * 1024, secret: true);
     }
+
+    /// <summary>the settings of the file's text; null when it is no settings object.</summary>
+    private static CloudSettings? ReadSettings(string text) =>
+        JsonObjectSerializer.TryFromJson<CloudSettings>(text, out var settings) ? settings : null;
 }

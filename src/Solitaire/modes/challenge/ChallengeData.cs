@@ -91,7 +91,13 @@ public class ChallengeData
     {
         var days = Days;
         days.RemoveAll(static e => e == null);
-        foreach (var entry in days) entry.level_data ??= [];
+        foreach (var entry in days)
+        {
+            entry.level_data ??= [];
+            // 0 unsolved, 1 solved later, 2 solved on the day
+            entry.solved_Level = StoredNumbers.Count(entry.solved_Level, 2);
+        }
+
         if (first_install_time >= EarliestFirstUse.Ticks && ToDate(first_install_time) != null) return;
         var moment = FirstUseMoment(Calendar.Now).Ticks;
         foreach (var entry in days)

@@ -18,4 +18,15 @@ public class NormalStats
 
     /// <summary>shortest play time of a won game in seconds; 0 until the first win.</summary>
     public float BestGameTime;
+
+    /// <summary>the figures of a stored record within what play can reach: no negative count, no more wins than games.</summary>
+    public void ClampNumbers()
+    {
+        GameCount = StoredNumbers.Count(GameCount);
+        VictoryGameCount = StoredNumbers.Count(VictoryGameCount, GameCount);
+        TotalTime = StoredNumbers.Seconds(TotalTime);
+        BestScore = StoredNumbers.Count(BestScore, StoredNumbers.MaxPoints);
+        LeastStepCount = StoredNumbers.Count(LeastStepCount, StoredNumbers.MaxMoves);
+        BestGameTime = StoredNumbers.Seconds(BestGameTime);
+    }
 }

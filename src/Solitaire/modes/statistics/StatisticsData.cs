@@ -46,5 +46,8 @@ public class StatisticsData
         _OneCardStats ??= new NormalStats();
         _ThreeCardStats ??= new NormalStats();
         _VegasModeStats ??= new VegasStats();
+        _OneCardStats.ClampNumbers();
+        _ThreeCardStats.ClampNumbers();
+        _VegasModeStats.ClampNumbers();
     }
 }

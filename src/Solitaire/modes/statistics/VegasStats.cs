@@ -12,4 +12,13 @@ public class VegasStats
 
     /// <summary>dollars: the highest running balance seen when a Vegas game was counted.</summary>
     public int VegasCumulativeHighestScore;
+
+    /// <summary>the figures of a stored record within what play can reach: no negative count, no more wins than games.</summary>
+    public void ClampNumbers()
+    {
+        GameCount = StoredNumbers.Count(GameCount);
+        VictoryGameCount = StoredNumbers.Count(VictoryGameCount, GameCount);
+        TotalMoneyWonBack = StoredNumbers.Points(TotalMoneyWonBack);
+        VegasCumulativeHighestScore = StoredNumbers.Points(VegasCumulativeHighestScore);
+    }
 }

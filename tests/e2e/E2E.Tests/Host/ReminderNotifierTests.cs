@@ -72,6 +72,32 @@ public sealed class ReminderNotifierTests : IDisposable
         Assert.Single(Make().Pending);
     }
 
+    private const string Later = "\"2026-06-02T09:00:00\"";
+
+    /// <summary>
+    /// any content of the file is data: what is a reminder is kept (a missing text reads empty), the rest dropped;
+    /// a file that is no list at all is set aside. The game starts either way and ticks without a fault.
+    /// </summary>
+    [Theory]
+    [InlineData("[null]", new string[0], false)]
+    [InlineData("[null, 5, \"x\", [], {\"Due\":" + Later + ",\"Title\":\"kept\"}]", new[] { "kept" }, false)]
+    [InlineData("[{\"Due\":" + Later + ",\"Title\":null,\"Message\":null,\"Icon\":null}]", new[] { "" }, false)]
+    [InlineData("[{\"Due\":12,\"Title\":\"bad date\"}, {\"Due\":\"9999-12-31T23:59:59.9999999\",\"Title\":\"far\"}]", new[] { "far" }, false)]
+    [InlineData("[{\"Due\":" + Later + ",\"Title\":{\"a\":1}}]", new string[0], false)]
+    [InlineData("{\"Due\":" + Later + "}", new string[0], true)]
+    [InlineData("null", new string[0], true)]
+    [InlineData("", new string[0], true)]
+    public void A_hostile_schedule_file_keeps_what_is_a_reminder_and_never_stops_the_start(string content, string[] kept, bool setAside)
+    {
+        File.WriteAllText(_dir.File(ReminderNotifier.FileName), content);
+
+        var n = Make();
+        Assert.Equal(kept, n.Pending.Select(r => r.Title));
+        Assert.Equal(setAside, File.Exists(_dir.File(ReminderNotifier.FileName + ".unreadable")));
+        n.Tick(DateTime.MaxValue);
+        Assert.Equal(kept.Select(t => t + ": "), _shown);
+    }
+
     [Fact]
     public void A_month_of_reminders_replaced_at_once_is_written_once_at_the_flush()
     {

@@ -57,6 +57,31 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Null(WindowPlacement.Load(_dir));
     }
 
+    [Theory]
+    [InlineData("{\"X\":2147483647,\"Y\":-2147483648,\"Width\":2147483647,\"Height\":2147483647,\"HasPosition\":true}", 1 << 20, -(1 << 20), 16384, 16384)]
+    [InlineData("{\"X\":0,\"Y\":0,\"Width\":1,\"Height\":1}", 0, 0, 320, 320)]
+    public void Huge_or_tiny_numbers_in_the_placement_file_are_brought_into_range(string content, int x, int y, int w, int h)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, WindowPlacement.FileName), content);
+
+        var p = WindowPlacement.Load(_dir)!;
+        Assert.Equal((x, y, w, h), (p.X, p.Y, p.Width, p.Height));
+    }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("{\"Width\":\"wide\"}")]
+    [InlineData("{\"Width\":1e40}")]
+    public void A_placement_file_of_the_wrong_shape_is_set_aside(string content)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, WindowPlacement.FileName), content);
+
+        Assert.Null(WindowPlacement.Load(_dir));
+        Assert.Equal([WindowPlacement.FileName + ".unreadable"], Directory.GetFiles(_dir).Select(Path.GetFileName));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
