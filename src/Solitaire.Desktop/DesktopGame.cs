@@ -83,7 +83,7 @@ internal sealed partial class DesktopGame : Game
         _fonts = new FontLibrary();
         _renderer = new GpuRenderer(GraphicsDevice, _fonts) { Background = new Color(10, 80, 40) };
         _input = new DesktopInput(Window);
-        _notifier = new ReminderNotifier(_dataDir);
+        _notifier = CreateNotifier();
 
         Host.Audio = DesktopAudio.Open();
         Host.Urls = new UrlOpener();
@@ -153,14 +153,6 @@ internal sealed partial class DesktopGame : Game
         _diagnostics?.Shown();
     }
 
-    private void CheckReminders()
-    {
-        var now = Calendar.Now;
-        if (Math.Abs((now - _lastReminderCheck).TotalSeconds) < 1) return;
-        _lastReminderCheck = now;
-        _notifier!.Tick(now);
-    }
-
     private void OnClosing(object? sender, ExitingEventArgs e) => RunQuit();
 
     /// <summary>quit hooks, the game's save, then the window's own files; once, however the close came.</summary>
@@ -193,6 +185,7 @@ internal sealed partial class DesktopGame : Game
             _input?.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
+            _bus.Dispose();
         }
 
         base.Dispose(disposing);

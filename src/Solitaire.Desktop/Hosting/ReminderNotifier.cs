@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Calendar = Engine.Core.Calendar;
@@ -12,8 +11,10 @@ namespace Solitaire.Desktop.Hosting;
 /// Scheduled reminders, kept in "reminders.json" in the data folder so a schedule survives a restart. Changes are
 /// written once, at the host's next <see cref="Flush"/> (once a frame and at close): the game replaces a month of
 /// reminders at every focus loss, and one write for the batch keeps that from costing a frame.
-/// While the game runs, a reminder that comes due is shown through notify-send (when installed) and
-/// dropped. Reminders that came due while the game was closed are dropped at start.
+/// A reminder is for a player who is away: one that comes due while the game is in front is dropped, so is one whose
+/// time had already passed when it was scheduled (today's, after the evening hour: it would pop up the moment the
+/// player leaves), and at most one is shown a day. Reminders that came due while the game was closed are dropped at
+/// start.
 /// </summary>
 public sealed class ReminderNotifier : INotifier
 {
@@ -23,6 +24,7 @@ public sealed class ReminderNotifier : INotifier
     private readonly Func<Reminder, bool> _show;
     private readonly List<Reminder> _pending = [];
     private bool _dirty;
+    private DateTime _shownDay;
 
     public sealed class Reminder
     {
@@ -35,7 +37,7 @@ public sealed class ReminderNotifier : INotifier
     public ReminderNotifier(string dataDir, Func<Reminder, bool>? show = null)
     {
         _path = Path.Combine(dataDir, FileName);
-        _show = show ?? ShowWithNotifySend;
+        _show = show ?? ReminderDisplay.ShowWithNotifySend;
         Load();
     }
 
@@ -43,7 +45,8 @@ public sealed class ReminderNotifier : INotifier
 
     public void Schedule(TimeSpan delay, string title, string message, string icon)
     {
-        if (delay < TimeSpan.Zero) delay = TimeSpan.Zero;
+        // a time already gone is not "now": the player left after it, and showing it at once would greet every leave
+        if (delay < TimeSpan.Zero) return;
         _pending.Add(new Reminder { Due = Calendar.Now + delay, Title = title ?? "", Message = message ?? "", Icon = icon ?? "" });
         _pending.Sort(static (a, b) => a.Due.CompareTo(b.Due));
         _dirty = true;
@@ -64,8 +67,11 @@ public sealed class ReminderNotifier : INotifier
         Store();
     }
 
-    /// <summary>shows and drops the reminders due at <paramref name="now"/>; the host calls this about once a second.</summary>
-    public void Tick(DateTime now)
+    /// <summary>
+    /// shows and drops the reminders due at <paramref name="now"/>; the host calls this about once a second, and says
+    /// whether the game is in front (focused and not minimised), when nobody needs reminding.
+    /// </summary>
+    public void Tick(DateTime now, bool inFront = false)
     {
         var changed = false;
         while (_pending.Count > 0 && _pending[0].Due <= now)
@@ -73,7 +79,10 @@ public sealed class ReminderNotifier : INotifier
             var r = _pending[0];
             _pending.RemoveAt(0);
             changed = true;
-            if (!_show(r)) Log.Info("reminder due but no notifier to show it: " + r.Title);
+            if (inFront) Log.Info("reminder due while the game is in front, not shown: " + r.Title);
+            else if (_shownDay == now.Date) Log.Info("a reminder was already shown today: " + r.Title);
+            else if (!_show(r)) Log.Info("reminder due but no notifier to show it: " + r.Title);
+            else _shownDay = now.Date;
         }
 
         if (changed) _dirty = true;
@@ -144,27 +153,6 @@ public sealed class ReminderNotifier : INotifier
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Info("could not store reminders: " + e.Message);
-        }
-    }
-
-    private static bool ShowWithNotifySend(Reminder r)
-    {
-        var exe = ProgramFinder.Find("notify-send");
-        if (exe == null) return false;
-        var psi = new ProcessStartInfo(exe) { UseShellExecute = false };
-        psi.ArgumentList.Add("--app-name=Solitaire");
-        if (r.Icon.Length > 0 && File.Exists(r.Icon)) psi.ArgumentList.Add("--icon=" + r.Icon);
-        psi.ArgumentList.Add(r.Title.Length > 0 ? r.Title : "Solitaire");
-        psi.ArgumentList.Add(r.Message);
-        try
-        {
-            using var p = Process.Start(psi);
-            return p != null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Info("notify-send failed: " + e.Message);
-            return false;
         }
     }
 

@@ -73,6 +73,12 @@ internal static unsafe partial class Sdl
     [DllImport(Library, EntryPoint = "SDL_MinimizeWindow", CallingConvention = CallingConvention.Cdecl)]
     public static extern void MinimizeWindow(IntPtr window);
 
+    [DllImport(Library, EntryPoint = "SDL_RestoreWindow", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void RestoreWindow(IntPtr window);
+
+    [DllImport(Library, EntryPoint = "SDL_RaiseWindow", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void RaiseWindow(IntPtr window);
+
     [DllImport(Library, EntryPoint = "SDL_GetNumVideoDisplays", CallingConvention = CallingConvention.Cdecl)]
     public static extern int GetNumVideoDisplays();
 

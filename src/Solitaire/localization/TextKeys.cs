@@ -16,7 +16,8 @@
 /// <item>win popup: Win_Title, Win_Score, Win_Time, Win_Moves</item>
 /// <item>theme picker: Themes_Title, Themes_CardBack, Themes_Background, Themes_CardFront, Themes_Photo</item>
 /// <item>help pages: Help_Title, GameHelp, Tip_Help_1, Tip_Help_2, Tip_Help_3, Tip_Help_4, Tip_Help_5, Tip_Help_6, Tip_Help_next, Tip_Help_beginGame</item>
-/// <item>reminders: Notification_1, Notification_2, Solitaire</item>
+/// <item>reminders (and the action of a reminder notice): Notification_1, Notification_2, Solitaire, Reminder_Play</item>
+/// <item>picture chooser (the empty line takes the folder) and refused pictures: Chooser_Title, Chooser_Empty, Photo_Refused, Photo_Broken</item>
 /// </list>
 /// "Velloran.json" (<see cref="LocalizationTextString"/>), in <see cref="Framework"/>:
 /// <list type="bullet">
@@ -160,6 +161,13 @@ public static class TextKeys
     public const string Notification_1 = "Notification_1";
     public const string Notification_2 = "Notification_2";
     public const string Solitaire = "Solitaire";
+    public const string Reminder_Play = "Reminder_Play";
+
+    // the picture chooser of the game's own and what a refused picture says (the empty line takes the folder)
+    public const string Chooser_Title = "Chooser_Title";
+    public const string Chooser_Empty = "Chooser_Empty";
+    public const string Photo_Refused = "Photo_Refused";
+    public const string Photo_Broken = "Photo_Broken";
 
     /// <summary>the key of a tips page, 1 to <see cref="TipPageCount"/>.</summary>
     public static string TipHelp(int page) => "Tip_Help_" + page.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -2,8 +2,9 @@ using Engine.Core;
 
 /// <summary>
 /// The evening reminders: whenever the game goes to the background it replaces every pending reminder by one a
-/// day at 19:30 local time for the coming month; at start-up all of them are cancelled. The notifier is the
-/// host's (none in a build without one, and then nothing happens).
+/// day at 19:30 local time for the coming month; at start-up all of them are cancelled. A player who has already
+/// played today's challenge gets no reminder for today. The notifier is the host's (none in a build without one,
+/// and then nothing happens).
 /// </summary>
 public static class NotificationManage
 {
@@ -27,14 +28,19 @@ public static class NotificationManage
         var title = texts.GetLocalizationString(TextKeys.Solitaire);
         var now = Calendar.Now;
         var random = Calendar.Random;
+        var playedToday = PlayedTodaysChallenge(now);
         for (var k = 0; k < ReminderCount; k++)
         {
             // today's may already be past: its delay is then negative and the notifier decides what that means
             var delay = DueAt(now, k) - now;
             var message = random.Next(0, 10) % 2 == 1 ? messageB : messageA;
+            if (k == 0 && playedToday) continue;
             notifier.Schedule(delay, title, message, DefaultSmallIcon);
         }
     }
+
+    /// <summary>whether the player started (and so has a day entry for) the challenge of <paramref name="now"/>'s day.</summary>
+    public static bool PlayedTodaysChallenge(DateTime now) => ChallengeData.Get().FindDay(now.Date.Ticks) != null;
 
     /// <summary>cancels every reminder this game has scheduled.</summary>
     public static void ClearLocationNotification() => Host.Notifier?.CancelAll();

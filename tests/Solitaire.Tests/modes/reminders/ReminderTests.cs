@@ -106,4 +106,17 @@ public sealed class ReminderTests : IDisposable
         // both wordings occur over a month
         Assert.Equal(2, expected.Distinct().Count());
     }
+
+    [Fact]
+    public void A_player_who_played_todays_challenge_gets_no_reminder_today_but_every_later_day()
+    {
+        var now = At(8, 0);
+        Calendar.SetSource(() => now);
+        ChallengeData.Get().Days.Add(new ChallengeDayData { datetime = now.Date.Ticks });
+
+        NotificationManage.SendLocationNotification();
+
+        var due = _notifier.Scheduled.Select(r => now + r.Delay).ToList();
+        Assert.Equal(Enumerable.Range(1, 30).Select(k => new DateTime(2026, 3, 10, 19, 30, 0).AddDays(k)), due);
+    }
 }

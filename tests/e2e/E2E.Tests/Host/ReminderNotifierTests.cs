@@ -34,6 +34,48 @@ public sealed class ReminderNotifierTests : IDisposable
     }
 
     [Fact]
+    public void A_reminder_for_a_time_already_gone_is_dropped_not_shown_at_once()
+    {
+        var n = Make();
+        n.Schedule(TimeSpan.FromHours(-1.5), "past", "", "");
+        n.Schedule(TimeSpan.FromDays(1), "tomorrow", "", "");
+
+        n.Tick(Start);
+
+        Assert.Empty(_shown);
+        Assert.Equal(["tomorrow"], n.Pending.Select(r => r.Title));
+    }
+
+    [Fact]
+    public void A_reminder_due_while_the_game_is_in_front_is_dropped_and_the_next_day_still_comes()
+    {
+        var n = Make();
+        n.Schedule(TimeSpan.FromHours(1), "today", "", "");
+        n.Schedule(TimeSpan.FromDays(1), "tomorrow", "", "");
+
+        n.Tick(Start.AddHours(1), inFront: true);
+        n.Tick(Start.AddDays(1), inFront: false);
+
+        Assert.Equal(["tomorrow: "], _shown);
+        Assert.Empty(n.Pending);
+    }
+
+    [Fact]
+    public void At_most_one_reminder_is_shown_a_day()
+    {
+        var n = Make();
+        n.Schedule(TimeSpan.FromHours(1), "first", "", "");
+        n.Schedule(TimeSpan.FromHours(2), "second", "", "");
+        n.Schedule(TimeSpan.FromDays(1), "next day", "", "");
+
+        n.Tick(Start.AddHours(1));
+        n.Tick(Start.AddHours(2));
+        n.Tick(Start.AddDays(1));
+
+        Assert.Equal(["first: ", "next day: "], _shown);
+    }
+
+    [Fact]
     public void The_schedule_survives_a_restart_and_reminders_missed_while_closed_are_dropped()
     {
         var n = Make();
@@ -113,6 +155,32 @@ public sealed class ReminderNotifierTests : IDisposable
 
         Assert.Equal(31, Make().Pending.Count);
         Assert.Equal(written, File.GetLastWriteTimeUtc(file));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_notification_service_or_notify_send_a_reminder_is_left_for_the_game_to_show(bool withBus)
+    {
+        using var bus = withBus ? new Desktop.PrivateSessionBus() : null;
+        using var session = new Hosting.Bus.SessionBus(bus?.Address);
+        var queue = new MainThreadQueue();
+        var display = new ReminderDisplay(new Hosting.Bus.BusNotifications(session), queue, "", () => "Play")
+        {
+            FindNotifySend = static () => null,
+        };
+        var missed = new List<string>();
+        display.Missed += r => missed.Add(r.Message);
+
+        Assert.True(display.Show(new ReminderNotifier.Reminder { Title = "Solitaire", Message = "waiting" }));
+        var end = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (missed.Count == 0 && DateTime.UtcNow < end)
+        {
+            queue.RunPending();
+            Thread.Sleep(20);
+        }
+
+        Assert.Equal(["waiting"], missed);
     }
 
     public void Dispose()

@@ -14,6 +14,12 @@ public sealed class GameProcess : IDisposable
     private readonly ConcurrentDictionary<string, TaskCompletionSource> _awaited = new();
 
     public GameProcess(XServer x, params string[] args)
+        : this(x, new Dictionary<string, string>(), args)
+    {
+    }
+
+    /// <summary>the game with further environment variables (a private session bus, a shifted clock).</summary>
+    public GameProcess(XServer x, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Solitaire.Desktop.exe" : "Solitaire.Desktop");
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -21,6 +27,7 @@ public sealed class GameProcess : IDisposable
         psi.Environment["DISPLAY"] = x.Display;
         // no sound card in test machines: OpenAL's null output keeps the audio path itself running
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (name, value) in environment) psi.Environment[name] = value;
         _process = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
         _process.OutputDataReceived += (_, e) => OnLine(e.Data);
         _process.ErrorDataReceived += (_, e) => OnLine(e.Data);
@@ -49,6 +56,21 @@ public sealed class GameProcess : IDisposable
         var first = Task.WhenAny(done.Task, exited).Wait(timeout);
         if (!first || !done.Task.IsCompleted)
             throw new TimeoutException($"the game did not print '{text}'{(_process.HasExited ? $" (exited with {_process.ExitCode})" : "")}; output:{Environment.NewLine}{Output}");
+    }
+
+    /// <summary>
+    /// waits for the table of <paramref name="template"/>, puts its window in front and closes a new player's tips
+    /// (the back key); returns the window's id.
+    /// </summary>
+    public string WaitForBareTable(XServer x, string template)
+    {
+        WaitForLine("table ready: " + template, StartTimeout);
+        var window = x.Run("xdotool", "search", "--sync", "--pid", Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+        x.Run("xdotool", "windowfocus", "--sync", window);
+        x.Run("xdotool", "key", "Escape");
+        x.Run("xdotool", "sleep", "1");
+        return window;
     }
 
     /// <summary>waits for the game to end on its own and returns its exit code.</summary>

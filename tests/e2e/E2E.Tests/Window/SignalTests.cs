@@ -10,7 +10,6 @@ namespace Solitaire.Desktop.Tests.Window;
 /// </summary>
 public sealed class SignalTests(XServerFixture fixture) : IClassFixture<XServerFixture>, IDisposable
 {
-    private static readonly TimeSpan ReadyTimeout = TimeSpan.FromSeconds(60);
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "solitaire-e2e-" + Guid.NewGuid().ToString("N"));
 
     [Theory]
@@ -28,13 +27,7 @@ public sealed class SignalTests(XServerFixture fixture) : IClassFixture<XServerF
 
         var x = fixture.Server;
         using var game = new GameProcess(x, "--data-dir", _dataDir, "--size", "1280x800");
-        game.WaitForLine("table ready: Horizontal/PlayScene", ReadyTimeout);
-        var window = x.Run("xdotool", "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture))
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-        x.Run("xdotool", "windowfocus", "--sync", window);
-        // a new player's first deal ends with the tips over the table; the back key closes them
-        x.Run("xdotool", "key", "Escape");
-        x.Run("xdotool", "sleep", "1");
+        var window = game.WaitForBareTable(x, "Horizontal/PlayScene");
         var c = stock.Center;
         x.Run("xdotool", "mousemove", "--window", window, ((int)c.X).ToString(CultureInfo.InvariantCulture), ((int)c.Y).ToString(CultureInfo.InvariantCulture));
         for (var i = 0; i < 3; i++)

@@ -1,0 +1,60 @@
+using Engine.Core;
+using Engine.Logging;
+using Solitaire.Desktop.Hosting;
+using Solitaire.Desktop.Hosting.Bus;
+using Solitaire.Desktop.Native;
+
+namespace Solitaire.Desktop;
+
+/// <summary>
+/// The reminders' side of the window: due reminders go to the desktop's notifier while the player is away, the
+/// notice's action brings the window back on the daily challenge, and a reminder no notifier took is a note on the
+/// table when the player returns.
+/// </summary>
+internal sealed partial class DesktopGame
+{
+    private readonly SessionBus _bus = SessionBus.FromEnvironment();
+    private ReminderNotifier.Reminder? _missedReminder;
+
+    private ReminderNotifier CreateNotifier()
+    {
+        var display = new ReminderDisplay(new BusNotifications(_bus), _mainThread, GameIcon.Find(AppContext.BaseDirectory), ReminderReturn.ActionLabel);
+        display.Missed += r => _missedReminder = r;
+        display.ActionPressed += () =>
+        {
+            BringToFront();
+            ReminderReturn.OpenDailyChallenge();
+        };
+        display.Listen();
+        return new ReminderNotifier(_dataDir, display.Show);
+    }
+
+    private bool InFront => IsActive && !_minimised;
+
+    private void CheckReminders()
+    {
+        var now = Calendar.Now;
+        if (_missedReminder is { } missed && InFront)
+        {
+            _missedReminder = null;
+            ReminderReturn.ShowMissed(missed.Message);
+        }
+
+        if (Math.Abs((now - _lastReminderCheck).TotalSeconds) < 1) return;
+        _lastReminderCheck = now;
+        _notifier!.Tick(now, InFront);
+    }
+
+    private void BringToFront()
+    {
+        try
+        {
+            Sdl.RestoreWindow(Window.Handle);
+            Sdl.RaiseWindow(Window.Handle);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Info("cannot bring the window to the front: " + e.Message);
+        }
+    }
+}
