@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Graphics;
 
 /// <summary>
@@ -7,6 +9,10 @@ namespace Engine.Graphics;
 public sealed class Texture
 {
     private static int _nextId;
+
+    // ids only tell living textures apart (the window's upload cache); each fresh process state numbers from 1,
+    // so a run's ids do not depend on what ran before it in the process
+    static Texture() => ProcessState.Register(static () => Interlocked.Exchange(ref _nextId, 0));
 
     public Texture(int width, int height, byte[]? rgba = null, string name = "")
     {

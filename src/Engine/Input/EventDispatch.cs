@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Logging;
 using Engine.Scene;
 
@@ -12,6 +13,13 @@ public static class EventDispatch
     // one buffer per nesting level: a handler may send events of its own
     private static readonly List<List<Component>> Buffers = [];
     private static int _depth;
+
+    // between two sends no level is in use; a fresh process state also lets go of the buffers
+    static EventDispatch() => ProcessState.Register(static () =>
+    {
+        Buffers.Clear();
+        _depth = 0;
+    });
 
     /// <summary>sends the event to the target itself; true when some component handled it.</summary>
     public static bool Execute<T>(GameObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
@@ -44,7 +52,7 @@ public static class EventDispatch
         finally
         {
             buffer.Clear();
-            _depth--;
+            if (_depth > 0) _depth--;
         }
     }
 

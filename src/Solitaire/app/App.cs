@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Logging;
 using Engine.Scene;
 using Velloran.Loaders;
@@ -109,6 +110,13 @@ public sealed class App : Behaviour
     }
 
     private GameControl? _announced;
+
+    // the host sets these before the start-up; a fresh process state (each headless app) starts without them
+    static App() => ProcessState.Register(static () =>
+    {
+        PopupOnReady = null;
+        OnTableReady = null;
+    });
 
     /// <summary>a popup (a name such as "{0}/SetPopup") to open once the first table is dealt; for looking at screens.</summary>
     public static string? PopupOnReady;

@@ -14,7 +14,7 @@ public interface IHandMirrored
 /// </summary>
 public class HandLayoutControl : Behaviour
 {
-    private static WaitForEndOfFrame? endOfFrame;
+    private WaitForEndOfFrame? _endOfFrame;
 
     /// <summary>arranges the table for the current hand; the same hand twice gives the same table.</summary>
     public virtual void SetLeftRight()
@@ -30,9 +30,9 @@ public class HandLayoutControl : Behaviour
         StartRoutine(AtEndOfFrame(action));
     }
 
-    private static IEnumerator AtEndOfFrame(Action? action)
+    private IEnumerator AtEndOfFrame(Action? action)
     {
-        yield return endOfFrame ??= new WaitForEndOfFrame();
+        yield return _endOfFrame ??= new WaitForEndOfFrame();
         action?.Invoke();
     }
 
