@@ -14,10 +14,36 @@ public class Poker : Card
 
     private static readonly Vector3 FaceScale = new(1.5f, 1.5f, 1);
 
-    public int index;
-    public PokerSuit pokerSuit;
-    public int pokerNumber;
-    public bool isFace;
+    private int _index;
+    private bool _face;
+    private (int index, bool face) _carried;
+
+    /// <summary>the card's identity 0 to 51: suit = index / 13, rank = index % 13 + 1.</summary>
+    public int index
+    {
+        get => Node is var n and >= 0 ? Position!.Identity(n) : _index;
+        set
+        {
+            if (Node is var n and >= 0) Position!.SetIdentity(n, value);
+            else _index = value;
+        }
+    }
+
+    /// <summary>follows the identity.</summary>
+    public PokerSuit pokerSuit => (PokerSuit)(index is >= 0 and <= 51 ? index / 13 : 0);
+
+    /// <summary>1 the ace … 13 the king; follows the identity.</summary>
+    public int pokerNumber => index is >= 0 and <= 51 ? index % 13 + 1 : 0;
+
+    public bool isFace
+    {
+        get => Node is var n and >= 0 ? Position!.IsFaceUp(n) : _face;
+        set
+        {
+            if (Node is var n and >= 0) Position!.SetFaceUp(n, value);
+            else _face = value;
+        }
+    }
     public Image? number_image;
     public Image? small_suit_image;
     public Image? big_suit_image;
@@ -29,11 +55,11 @@ public class Poker : Card
     public bool IsRed => (int)pokerSuit % 2 == 1;
 
     /// <summary>gives the card an identity; suit and rank always follow it.</summary>
-    public void SetIdentity(int identity)
-    {
-        index = identity;
-        DeriveSuitAndNumber();
-    }
+    public void SetIdentity(int identity) => index = identity;
+
+    protected override void CaptureOwn() => _carried = (index, isFace);
+
+    protected override void RestoreOwn() => (index, isFace) = _carried;
 
     public void SetThreeIndex(int parentIndex, int childIndex, int currentIndex)
     {
@@ -48,19 +74,11 @@ public class Poker : Card
         current_Stack_index_i = currentIndex;
     }
 
-    /// <summary>derives suit and rank from the identity, then draws the face or the back.</summary>
+    /// <summary>draws the face or the back, as the card lies.</summary>
     public void Set_Poker_Face_Texture()
     {
-        DeriveSuitAndNumber();
         if (isFace) SetFace_Texture();
         else SetBlack_Texture();
-    }
-
-    private void DeriveSuitAndNumber()
-    {
-        if (index < 0 || index > 51) return;
-        pokerSuit = (PokerSuit)(index / 13);
-        pokerNumber = index % 13 + 1;
     }
 
     public void SetFace_Texture()
@@ -113,8 +131,14 @@ public class Poker : Card
     public void FlipPoker()
     {
         if (isFace) return;
-        isFliping = true;
         isFace = true;
+        PlayFlip();
+    }
+
+    /// <summary>the turning of a card the rules have already turned face up.</summary>
+    public void PlayFlip()
+    {
+        isFliping = true;
         var world = GameObject.World;
         world.Tweens.Sequence()
             .Append(Transform.ScaleXTo(0.2f, 0.1f))

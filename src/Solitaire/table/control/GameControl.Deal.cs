@@ -121,7 +121,12 @@ public partial class GameControl
     /// <summary>the pile bases get their numbers and the recycle button goes onto the stock.</summary>
     public void CreatePokerStack()
     {
-        for (var p = 0; p < poker_Stack_List.Count; p++) poker_Stack_List[p].SetIndex(p);
+        for (var p = 0; p < poker_Stack_List.Count; p++)
+        {
+            poker_Stack_List[p].SetIndex(p);
+            poker_Stack_List[p].BindTo(Position);
+        }
+
         SetReFlop_Button_Position();
         DressButtons();
     }
@@ -142,7 +147,10 @@ public partial class GameControl
                        ?? throw new InvalidOperationException("the card template " + PokerTemplate + " is not registered");
         var go = template.Instantiate(poker_parent);
         go.Name = "Poker_" + k;
-        return go.GetComponent<Poker>() ?? throw new InvalidOperationException(PokerTemplate + " has no Poker");
+        var card = go.GetComponent<Poker>() ?? throw new InvalidOperationException(PokerTemplate + " has no Poker");
+        card.index_at_list = k;
+        card.BindTo(Position);
+        return card;
     }
 
     public void Create_Poker()
@@ -184,8 +192,14 @@ public partial class GameControl
 
     private void RandomOrder()
     {
+        // each card keeps its identity: the position holds it by place, so it follows the card to its new place
         poker_List = GameConfig.RandomSortList(poker_List);
-        for (var k = 0; k < poker_List.Count; k++) poker_List[k].index_at_list = k;
+        var identities = poker_List.Select(static c => c.index).ToArray();
+        for (var k = 0; k < poker_List.Count; k++)
+        {
+            poker_List[k].index_at_list = k;
+            poker_List[k].SetIdentity(identities[k]);
+        }
     }
 
     /// <summary>gives position k the identity <c>cards[k]</c>; anything but an arrangement of the 52 cards shuffles instead.</summary>

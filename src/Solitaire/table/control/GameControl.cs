@@ -69,6 +69,18 @@ public partial class GameControl : BaseScene
 
     public int piano_sound_current_number;
 
+    private TablePosition? position;
+
+    /// <summary>the table as plain data: every card's and pile base's links live here, and the rules read them here.</summary>
+    public TablePosition Position => position ??= new TablePosition();
+
+    /// <summary>a table made from a template gets a position of its own.</summary>
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        position = null;
+    }
+
     /// <summary>the table on screen, or null.</summary>
     public static GameControl? Get() => gameControl.IsAlive() ? gameControl : null;
 

@@ -8,7 +8,7 @@ public static class SavedTableCheck
     /// <summary>null when the saved table is sound, otherwise what is wrong with it (one line).</summary>
     public static string? Find(IReadOnlyList<PokerIndex?>? saved, GameState state)
     {
-        if (saved == null || saved.Count != GameControl.SavedTableCount) return $"{saved?.Count ?? 0} entries instead of 65";
+        if (saved == null || saved.Count != TablePosition.NodeCount) return $"{saved?.Count ?? 0} entries instead of 65";
         if (!Enum.IsDefined(state)) return $"unknown game state {(int)state}";
         for (var i = 0; i < saved.Count; i++)
             if (saved[i] == null) return $"entry {i} is empty";
@@ -23,7 +23,7 @@ public static class SavedTableCheck
             identities[k] = e.poker_index;
         }
 
-        if (!SolutionData.IsPermutation(identities)) return "card identities are not the 52 cards";
+        if (!TablePosition.IsArrangement(identities)) return "card identities are not the 52 cards";
         for (var p = 0; p < 13; p++)
             if (!IsLink(entries[52 + p]!.poker_child_index)) return $"pile {p} links out of range";
 
@@ -33,8 +33,8 @@ public static class SavedTableCheck
         for (var p = 0; p < 13; p++)
         {
             pile.Clear();
-            var below = Card.Null_Link;
-            for (var k = entries[52 + p]!.poker_child_index; k != Card.Null_Link; k = entries[k]!.poker_child_index)
+            var below = TablePosition.Null;
+            for (var k = entries[52 + p]!.poker_child_index; k != TablePosition.Null; k = entries[k]!.poker_child_index)
             {
                 if (seen[k]) return $"card {k} lies twice";
                 seen[k] = true;
@@ -52,15 +52,15 @@ public static class SavedTableCheck
         return total == 52 ? null : $"{52 - total} cards lie in no pile";
     }
 
-    private static bool IsLink(int link) => link is >= 0 and <= Card.Null_Link;
+    private static bool IsLink(int link) => link is >= 0 and <= TablePosition.Null;
 
     private static string? PileProblem(int p, List<int> pile, IReadOnlyList<PokerIndex?> entries)
     {
         bool Face(int k) => entries[k]!.is_face;
         int Id(int k) => entries[k]!.poker_index;
-        if (p == GameControl.Stock_Index) return pile.Any(Face) ? "a face-up card in the stock" : null;
-        if (!pile.All(Face) && !GameControl.IsTableau(p)) return $"a face-down card in pile {p}";
-        if (GameControl.IsFoundation(p))
+        if (p == TablePosition.Stock) return pile.Any(Face) ? "a face-up card in the stock" : null;
+        if (!pile.All(Face) && !TablePosition.IsTableau(p)) return $"a face-down card in pile {p}";
+        if (TablePosition.IsFoundation(p))
         {
             for (var i = 0; i < pile.Count; i++)
             {
@@ -71,7 +71,7 @@ public static class SavedTableCheck
             return null;
         }
 
-        if (!GameControl.IsTableau(p)) return null;
+        if (!TablePosition.IsTableau(p)) return null;
         for (var i = 1; i < pile.Count; i++)
         {
             if (!Face(pile[i - 1])) continue;
