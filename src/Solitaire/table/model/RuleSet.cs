@@ -2,7 +2,7 @@
 /// The variant a game is played under: draw one or three, Vegas scoring, and the recycles a Vegas draw-three
 /// game has left. Outside Vegas the waste may be recycled without end; a Vegas draw-one game never.
 /// </summary>
-public readonly record struct RuleSet(bool DrawThree, bool Vegas, int RecyclesLeft = 2)
+public readonly record struct RuleSet(bool DrawThree, bool Vegas, int RecyclesLeft = RuleSet.VegasRecycles)
 {
     /// <summary>a Vegas draw-three game may recycle twice: three passes through the stock.</summary>
     public const int VegasRecycles = 2;
