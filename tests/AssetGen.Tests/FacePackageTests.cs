@@ -77,6 +77,8 @@ public sealed class FacePackageTests(GeneratedAssets assets)
             Assert.Contains(rank, p.Frames.Keys);
             Assert.Contains(corner, p.Frames.Keys);
             Assert.True(p.Frames.ContainsKey(centre), $"card {n} needs sprite {centre}");
+            if (Pips(p.Config, n).Count > 0)
+                Assert.True(p.Frames.ContainsKey(SuitNames[n / 13] + "_pip"), $"card {n} needs its pip sprite");
         }
         var bounds = SKRectI.Create(0, 0, p.Sheet.Width, p.Sheet.Height);
         var rects = p.Frames.ToList();
@@ -92,8 +94,10 @@ public sealed class FacePackageTests(GeneratedAssets assets)
     public void The_config_has_its_tints_and_twelve_court_pictures(string face)
     {
         var c = Load(face).Config;
-        Assert.Equal(["red_color", "black_color", "left_top_pos", "right_top_pos", "bottom_center_pos", "special_poker_config"],
-            c.EnumerateObject().Select(p => p.Name).ToArray());
+        // the keys every reader knows, in order; after them only the optional ones that older packages lack
+        var keys = c.EnumerateObject().Select(p => p.Name).ToArray();
+        Assert.Equal(["red_color", "black_color", "left_top_pos", "right_top_pos", "bottom_center_pos", "special_poker_config"], keys.Take(6).ToArray());
+        Assert.All(keys.Skip(6), k => Assert.Contains(k, new[] { "pip_positions", "turned_corner", "suit_colors" }));
         foreach (var tint in new[] { "red_color", "black_color" })
             foreach (var channel in new[] { "r", "g", "b", "a" })
                 Assert.InRange(c.GetProperty(tint).GetProperty(channel).GetSingle(), 0, 255);
@@ -136,27 +140,111 @@ public sealed class FacePackageTests(GeneratedAssets assets)
         }
     }
 
+    /// <summary>the pips of card n from the optional "pip_positions" (none for a card with its own picture).</summary>
+    private static List<(SKPoint Pos, bool Turned)> Pips(JsonElement config, int n)
+    {
+        if (!config.TryGetProperty("pip_positions", out var list)
+            || config.GetProperty("special_poker_config").EnumerateArray().Any(e => e.GetProperty("index").GetInt32() == n))
+            return [];
+        return [.. list.EnumerateArray().Where(e => e.GetProperty("rank").GetInt32() == n % 13 + 1)
+            .Select(e => (Vector(e), e.GetProperty("turned").GetBoolean()))];
+    }
+
+    /// <summary>the inked part of a sprite drawn centred on a card position, in card units (y up), turned or not.</summary>
+    private static SKRect Ink(Package p, string sprite, SKPoint centre, bool turned = false)
+    {
+        var f = p.Frames[sprite];
+        int left = f.Right, right = f.Left, top = f.Bottom, bottom = f.Top;
+        for (var y = f.Top; y < f.Bottom; y++)
+            for (var x = f.Left; x < f.Right; x++)
+                if (p.Sheet.GetPixel(x, y).Alpha > 24)
+                {
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x + 1);
+                    top = Math.Min(top, y);
+                    bottom = Math.Max(bottom, y + 1);
+                }
+        // sheet pixels measured from the sprite's centre, y flipped to card units
+        float U(float px) => px / PixelsPerUnit;
+        var l = U(left - f.MidX);
+        var r = U(right - f.MidX);
+        var t = U(f.MidY - top);
+        var b = U(f.MidY - bottom);
+        var rect = new SKRect(centre.X + l, centre.Y + b, centre.X + r, centre.Y + t);
+        return turned ? new SKRect(2 * centre.X - rect.Right, 2 * centre.Y - rect.Bottom, 2 * centre.X - rect.Left, 2 * centre.Y - rect.Top) : rect;
+    }
+
+    /// <summary>
+    /// oracle: the table's overlaps, in card units (card 150 x 210, centre origin, y up). A covering tableau card
+    /// leaves the top 73 units of the one below, down to about 60 when a long pile is compressed; the waste's fan
+    /// (also with three cards drawn) leaves the left 50. So the corner index, rank and suit, must lie in the top-left
+    /// 50 x 60, and at 1280 x 800 (0.74 pixels a unit) a rank of 25 units is 18 pixels high and a suit of 16 is 12 (a diamond 12 wide).
+    /// </summary>
     [Theory]
     [MemberData(nameof(Faces))]
-    public void Marks_stay_on_the_card_and_corners_stay_in_the_band_a_covering_card_leaves(string face)
+    public void The_visible_strip_of_a_covered_card_holds_its_rank_and_suit(string face)
     {
         var p = Load(face);
+        var strip = new SKRect(-75, 105 - 60, -75 + 50, 105);
         var card = new SKRect(-75, -105, 75, 105);
-        // a face-up card covers all of the one below it except its top 73 units
-        const float bandBottom = 105 - 73;
+        var rankPos = Vector(p.Config.GetProperty("left_top_pos"));
+        var suitPos = Vector(p.Config.GetProperty("right_top_pos"));
+        var turned = p.Config.TryGetProperty("turned_corner", out var t) && t.GetBoolean();
         for (var n = 0; n < 52; n++)
         {
             var (rank, corner, centre, centrePos) = Lookup(p.Config, n);
-            var r = OnCard(p.Frames[rank], Vector(p.Config.GetProperty("left_top_pos")));
-            var s = OnCard(p.Frames[corner], Vector(p.Config.GetProperty("right_top_pos")));
-            var m = OnCard(p.Frames[centre], centrePos);
-            foreach (var (what, rect) in new[] { ("rank", r), ("corner suit", s), ("centre", m) })
-                Assert.True(card.Contains(rect), $"card {n}: {what} {rect} leaves the card");
-            // rects are y up here: Top is the lowest edge, Bottom the highest
-            Assert.True(r.Top >= bandBottom && s.Top >= bandBottom, $"card {n}: corner marks {r} and {s} reach below the visible band");
-            Assert.True(m.Bottom <= bandBottom, $"card {n}: centre picture {centre} shows above the covering card");
-            Assert.False(r.IntersectsWith(s), $"card {n}: rank and corner suit overlap");
+            var r = Ink(p, rank, rankPos);
+            var s = Ink(p, corner, suitPos);
+            Assert.True(strip.Contains(r) && strip.Contains(s), $"card {n}: rank {r} or suit {s} leaves the strip {strip}");
+            Assert.True(r.Height >= 25 || rank is "1" or "12" && r.Height >= 23, $"card {n}: the rank is {r.Height} units high");
+            Assert.True(s.Height >= 16 && s.Width >= 12, $"card {n}: the suit is {s.Width} x {s.Height} units");
+            Assert.False(r.IntersectsWith(s), $"card {n}: rank {r} and suit {s} touch");
+
+            var index = new List<SKRect> { r, s };
+            if (turned)
+                index.AddRange([Ink(p, rank, new SKPoint(-rankPos.X, -rankPos.Y), true), Ink(p, corner, new SKPoint(-suitPos.X, -suitPos.Y), true)]);
+            var pips = Pips(p.Config, n);
+            var others = pips.Count > 0
+                ? pips.Select(pip => Ink(p, SuitNames[n / 13] + "_pip", pip.Pos, pip.Turned)).ToList()
+                : [Ink(p, centre, centrePos)];
+            foreach (var mark in others.Concat(index))
+                Assert.True(card.Contains(mark), $"card {n}: a mark {mark} leaves the card");
+            foreach (var mark in others)
+                foreach (var corner2 in index)
+                    Assert.False(mark.IntersectsWith(corner2), $"card {n}: {mark} covers the index at {corner2}");
         }
+    }
+
+    [Theory]
+    [InlineData("01_classic.txt")]
+    [InlineData("03_four_colour.txt")]
+    [InlineData("04_flat.txt")]
+    public void Number_cards_show_as_many_pips_as_their_rank_with_the_lower_half_turned(string face)
+    {
+        var p = Load(face);
+        for (var n = 0; n < 52; n++)
+        {
+            var rank = n % 13 + 1;
+            var pips = Pips(p.Config, n);
+            if (rank is 1 or > 10)
+            {
+                Assert.Empty(pips);
+                continue;
+            }
+            Assert.Equal(rank, pips.Count);
+            Assert.All(pips, pip => Assert.Equal(pip.Pos.Y < 0, pip.Turned));
+            // the pattern is the same turned upside down (but the seven's odd pip, which stands in the upper half)
+            foreach (var (pos, _) in rank == 7 ? pips.Where(q => q.Pos.X != 0) : pips)
+                Assert.Contains(pips, q => MathF.Abs(q.Pos.X + pos.X) < 0.01f && MathF.Abs(q.Pos.Y + pos.Y) < 0.01f);
+        }
+    }
+
+    [Fact]
+    public void Large_print_keeps_one_big_centre_suit()
+    {
+        var p = Load("02_large_print.txt");
+        Assert.False(p.Config.TryGetProperty("pip_positions", out _));
+        Assert.True(p.Frames["heart"].Width / (float)PixelsPerUnit >= 90);
     }
 
     [Theory]
@@ -166,7 +254,8 @@ public sealed class FacePackageTests(GeneratedAssets assets)
         var p = Load(face);
         foreach (var (name, f) in p.Frames)
         {
-            if (name == "poker_back")
+            // the blank faces fill their sprites
+            if (name.StartsWith("poker_back", StringComparison.Ordinal))
                 continue;
             for (var x = f.Left; x < f.Right; x++)
             {

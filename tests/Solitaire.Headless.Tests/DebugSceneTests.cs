@@ -14,7 +14,9 @@ public sealed class DebugSceneTests
 
         var cards = app.World.FindAll<Poker>().OrderBy(c => c.index).ToList();
         Assert.Equal(Enumerable.Range(0, 52), cards.Select(c => c.index));
-        Assert.All(cards, c => Assert.True(c.isFace && c.number_image!.Sprite != null && c.big_suit_image!.Sprite != null, c.ToString()));
+        // a number card of a face with pips shows as many pips as its rank in place of the centre picture
+        Assert.All(cards, c => Assert.True(c.isFace && c.number_image!.Sprite != null
+            && (c.big_suit_image!.Sprite != null || c.face_marks!.pip_images.Count(p => p.GameObject.ActiveSelf && p.Sprite != null) == c.pokerNumber), c.ToString()));
         Assert.Null(GameControl.Get());
         // ace to king left to right, one suit a row from the top
         var ace = app.ScreenRectOf(cards[0].GameObject);

@@ -74,6 +74,28 @@ public class PokerThemeConfig
     /// <summary>the blank face.</summary>
     public Sprite? GetPokerBackground() => velloranSprite.GetSprite("poker_back");
 
+    /// <summary>the blank face of card n: hearts and diamonds take "poker_back_red" when the sheet has one (a face that marks red in the frame).</summary>
+    public Sprite? GetPokerBackground(int n) =>
+        (Suit(n) % 2 == 1 ? velloranSprite.GetSprite("poker_back_red") : null) ?? GetPokerBackground();
+
+    /// <summary>the pips card n shows in place of its centre picture; empty for a card with a picture of its own or a package without pips.</summary>
+    public IReadOnlyList<PokerFrontThemePip> GetPips(int n)
+    {
+        var list = pokers_config.pip_positions;
+        if (list == null || Special(n) != null) return [];
+        var rank = n % 13 + 1;
+        var pips = new List<PokerFrontThemePip>();
+        foreach (var pip in list)
+            if (pip != null && pip.rank == rank) pips.Add(pip);
+        return pips;
+    }
+
+    /// <summary>the pip sprite of card n's suit.</summary>
+    public Sprite? GetPipSprite(int n) => velloranSprite.GetSprite(SuitName(n) + "_pip");
+
+    /// <summary>the corner index is shown a second time, turned, at the mirrored place.</summary>
+    public bool HasTurnedCorner => pokers_config.turned_corner;
+
     public Sprite GetThumbnail() => thumbnail;
 
     /// <summary>the rank sprite, "1" (ace) to "13" (king).</summary>
@@ -82,13 +104,7 @@ public class PokerThemeConfig
     public Vector3 GetLeftTopPos(int n) => pokers_config.left_top_pos.ToVector3();
 
     /// <summary>the small suit sprite.</summary>
-    public Sprite? GetRightTop(int n) => velloranSprite.GetSprite(Suit(n) switch
-    {
-        1 => "heart1",
-        2 => "club1",
-        3 => "diamond1",
-        _ => "spade1",
-    });
+    public Sprite? GetRightTop(int n) => velloranSprite.GetSprite(SuitName(n) + "1");
 
     public Vector3 GetRightTopPos(int n) => pokers_config.right_top_pos.ToVector3();
 
@@ -97,13 +113,7 @@ public class PokerThemeConfig
     {
         var special = Special(n);
         if (special != null) return velloranSprite.GetSprite(special.path ?? "");
-        return velloranSprite.GetSprite(Suit(n) switch
-        {
-            1 => "heart",
-            2 => "club",
-            3 => "diamond",
-            _ => "spade",
-        });
+        return velloranSprite.GetSprite(SuitName(n));
     }
 
     public Vector3 GetCenterPos(int n) => (Special(n)?.bottom_center_pos ?? pokers_config.bottom_center_pos).ToVector3();
@@ -112,10 +122,26 @@ public class PokerThemeConfig
 
     public Color GetBlackColor() => pokers_config.black_color.ToColor();
 
-    /// <summary>the tint of the card's rank sprite: red for hearts and diamonds, black for spades and clubs.</summary>
-    public Color GetLeftTopColor(int n) => Suit(n) % 2 == 1 ? GetRedColor() : GetBlackColor();
+    /// <summary>
+    /// the tint of the card's rank sprite: the suit's own colour when the package gives all four, else red for hearts
+    /// and diamonds and black for spades and clubs.
+    /// </summary>
+    public Color GetLeftTopColor(int n)
+    {
+        var colours = pokers_config.suit_colors;
+        if (colours is { Count: 4 } && Suit(n) is >= 0 and < 4) return colours[Suit(n)].ToColor();
+        return Suit(n) % 2 == 1 ? GetRedColor() : GetBlackColor();
+    }
 
     private static int Suit(int n) => n / 13;
+
+    private static string SuitName(int n) => Suit(n) switch
+    {
+        1 => "heart",
+        2 => "club",
+        3 => "diamond",
+        _ => "spade",
+    };
 
     private PokerFrontThemeConfigPath? Special(int n)
     {

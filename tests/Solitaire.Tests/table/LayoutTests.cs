@@ -69,6 +69,7 @@ public sealed class LayoutTests
             foreach (var (w, h) in new[] { (1080, 1920), (720, 1280), (1200, 1600), (1080, 2400), (600, 800) }) data.Add(VerticalTableTemplate.Path, w, h, hand);
             foreach (var (w, h) in new[] { (1920, 1080), (1280, 720), (2400, 1080), (1800, 1200), (3440, 1440) }) data.Add(HorizontalTableTemplate.Path, w, h, hand);
             foreach (var (w, h) in new[] { (1024, 768), (1280, 1024), (1449, 1000), (1100, 1000), (1000, 999) }) data.Add(Horizontal43TableTemplate.Path, w, h, hand);
+            foreach (var (template, w, h) in PlayerSizes()) data.Add(template, w, h, hand);
         }
 
         return data;
@@ -115,18 +116,63 @@ public sealed class LayoutTests
             Assert.False(auto.Overlaps(w.ScreenBox(card.Transform)), $"the auto-collect button covers {card}");
     }
 
+    /// <summary>the window sizes players use most, each with the layout its shape gets.</summary>
+    private static IEnumerable<(string Template, int W, int H)> PlayerSizes() =>
+        new[] { (800, 600), (1280, 800), (1440, 1080), (1920, 1080), (1080, 1920), (2560, 1440), (1200, 1600), (2560, 1080) }
+            .Select(s => (s.Item2 > s.Item1 ? VerticalTableTemplate.Path : s.Item1 >= 1.5f * s.Item2 ? HorizontalTableTemplate.Path : Horizontal43TableTemplate.Path, s.Item1, s.Item2));
+
+    public static TheoryData<string, int, int> PlayerScreens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var (template, w, h) in PlayerSizes()) data.Add(template, w, h);
+        return data;
+    }
+
+    /// <summary>
+    /// oracle: the room the templates keep (canvas units): below the tallest pile 10 above the bottom bar, at the
+    /// sides 8 (portrait, near-square) or 12 (wide); the cards are as large as they can be when one of the two is used up.
+    /// </summary>
     [Theory]
-    [InlineData(VerticalTableTemplate.Path, 1080, 1920, 1.425f)]
-    [InlineData(HorizontalTableTemplate.Path, 1920, 1080, 1.605f)]
-    [InlineData(Horizontal43TableTemplate.Path, 1848, 1386, 1.275f)]
-    public void Cards_are_drawn_at_the_designed_size_on_the_reference_screen(string template, int width, int height, float widthIn100s)
+    [MemberData(nameof(PlayerScreens))]
+    public void Cards_grow_until_the_tallest_pile_meets_the_bottom_bar_or_the_table_meets_the_sides(string template, int width, int height)
     {
         using var w = new TableWorld(template, width, height);
+        var t = w.Table;
+        TableSetup.Lay(t, new Dictionary<int, Laid[]>
+        {
+            [9] = TallestPile,
+            [GameControl.Waste_Index] = [U(39), U(40), U(41)],
+        });
+        w.Step(2);
+        var reference = template == VerticalTableTemplate.Path ? new Vector2(1080, 1920) : template == HorizontalTableTemplate.Path ? new Vector2(1920, 1080) : new Vector2(1848, 1386);
+        var k = MathF.Min(width / reference.X, height / reference.Y);
+        var bar = w.ScreenBox(t.dibu_object!);
+
+        var boxes = t.poker_List.Where(c => c.current_Stack_index_i != GameControl.Stock_Index).Select(c => w.ScreenBox(c.Transform))
+            .Concat(t.poker_Stack_List.Select(b => w.ScreenBox(b.Transform))).ToList();
+        var below = boxes.Min(b => b.Min.Y) - bar.Max.Y;
+        var sides = MathF.Min(boxes.Min(b => b.Min.X), width - boxes.Max(b => b.Max.X));
+
+        Assert.True(below >= 10 * k - 0.5f && sides >= 8 * k - 0.5f, $"the table leaves its room: {below} below, {sides} at the sides");
+        Assert.True(below <= 10 * k + 0.5f || sides <= 12 * k + 0.5f, $"the cards could be larger: {below} spare below, {sides} at the sides");
+    }
+
+    [Theory]
+    // the width binds: (540 - 8) / (7 x 156 / 2)
+    [InlineData(VerticalTableTemplate.Path, 1080, 1920, 532f / 546f)]
+    // the height binds: (1080 - 70 - 130) / 805
+    [InlineData(HorizontalTableTemplate.Path, 1920, 1080, 880f / 805f)]
+    // the height binds: 0.85 x (1386 - 80 - 130) / (0.85 x 1236)
+    [InlineData(Horizontal43TableTemplate.Path, 1848, 1386, 1176f / 1236f)]
+    public void Cards_are_drawn_at_the_fitted_size_on_the_reference_screen(string template, int width, int height, float scale)
+    {
+        using var w = new TableWorld(template, width, height);
+        w.Step(2);
 
         var box = w.ScreenBox(w.Table.poker_List[40].Transform);
 
-        Assert.Equal(widthIn100s * 100, box.Max.X - box.Min.X, 1);
-        Assert.Equal(widthIn100s * 140, box.Max.Y - box.Min.Y, 1);
+        Assert.Equal(150 * scale, box.Max.X - box.Min.X, 1);
+        Assert.Equal(210 * scale, box.Max.Y - box.Min.Y, 1);
     }
 
     [Fact]

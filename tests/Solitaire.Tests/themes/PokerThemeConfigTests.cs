@@ -67,6 +67,35 @@ public sealed class PokerThemeConfigTests
         Assert.Same(theme, PokerThemeConfig.Get());
     }
 
+    /// <summary>the members a package may add after the six every reader knows.</summary>
+    private const string Optional =
+        ",\"pip_positions\":[{\"rank\":2,\"x\":0,\"y\":74,\"turned\":false},{\"rank\":2,\"x\":0,\"y\":-74,\"turned\":true},{\"rank\":12,\"x\":0,\"y\":0,\"turned\":false}]," +
+        "\"turned_corner\":true,\"suit_colors\":[{\"r\":0,\"g\":0,\"b\":0,\"a\":255},{\"r\":255,\"g\":0,\"b\":0,\"a\":255},{\"r\":0,\"g\":128,\"b\":0,\"a\":255},{\"r\":0,\"g\":0,\"b\":255,\"a\":255}]}";
+
+    [Fact]
+    public void Optional_members_give_pips_a_turned_corner_and_suit_coloured_ranks_and_their_absence_the_plain_face()
+    {
+        var plain = Theme();
+        var rich = Theme(ThemePackages.Layout[..^1] + Optional);
+
+        // the two of hearts: two pips, the lower one turned; the queen of spades keeps her own picture
+        Assert.Equal([(74f, false), (-74f, true)], rich.GetPips(14).Select(p => (p.y, p.turned)));
+        Assert.Equal("heart_pip", rich.GetPipSprite(14)!.Name);
+        Assert.Empty(rich.GetPips(11));
+        Assert.Empty(rich.GetPips(2));
+        Assert.True(rich.HasTurnedCorner);
+        Assert.Equal(new Color(0, 128 / 255f, 0, 1), rich.GetLeftTopColor(26));
+        Assert.Equal(new Color(0, 0, 1, 1), rich.GetLeftTopColor(51));
+        // red suits take the red blank face where the sheet has one
+        Assert.Equal("poker_back_red", rich.GetPokerBackground(14)!.Name);
+        Assert.Equal("poker_back", rich.GetPokerBackground(27)!.Name);
+
+        Assert.Empty(plain.GetPips(14));
+        Assert.False(plain.HasTurnedCorner);
+        Assert.Equal(plain.GetRedColor(), plain.GetLeftTopColor(51));
+        Assert.Equal(plain.GetBlackColor(), plain.GetLeftTopColor(26));
+    }
+
     public static TheoryData<string, string> BadPackages()
     {
         var b64 = (string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s));

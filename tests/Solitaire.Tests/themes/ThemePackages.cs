@@ -12,6 +12,7 @@ public static class ThemePackages
     [
         "poker_back", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13",
         "spade1", "heart1", "club1", "diamond1", "spade", "heart", "club", "diamond", "q_spade",
+        "heart_pip", "poker_back_red",
     ];
 
     public const string Layout =

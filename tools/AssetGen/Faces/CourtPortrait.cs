@@ -30,43 +30,92 @@ public static partial class CourtPortrait
         {
             IsAntialias = true,
             Shader = SKShader.CreateLinearGradient(new SKPoint(0, outer.Top), new SKPoint(0, outer.Bottom),
-                [palette.Backdrop, Mix(palette.Backdrop, palette.Robe, 0.16f)], SKShaderTileMode.Clamp),
+                [palette.Backdrop, Mix(palette.Backdrop, palette.Robe, 0.16f), palette.Backdrop], SKShaderTileMode.Clamp),
         })
             c.DrawRoundRect(outer, radius, radius, back);
 
         var inner = outer;
         inner.Inflate(-w * 0.03f, -w * 0.03f);
-        c.Save();
-        using (var clip = new SKPath())
+        // a tall frame holds the figure twice, the lower half turned, so the card reads the same either way up
+        var doubled = inner.Height > inner.Width * 1.5f;
+        var half = doubled ? new SKRect(inner.Left, inner.Top, inner.Right, inner.MidY) : inner;
+        for (var turn = 0; turn < (doubled ? 2 : 1); turn++)
         {
-            clip.AddRoundRect(inner, radius * 0.6f, radius * 0.6f);
-            c.ClipPath(clip, antialias: true);
+            c.Save();
+            if (turn == 1)
+                c.RotateDegrees(180, inner.MidX, inner.MidY);
+            using (var clip = new SKPath())
+            {
+                clip.AddRoundRect(half, radius * 0.6f, radius * 0.6f);
+                c.ClipPath(clip, antialias: true);
+            }
+            var s = Math.Min(half.Width, half.Height * 1.03f) / 100f;
+            c.Translate(half.MidX - 50 * s, half.Bottom - 100 * s);
+            c.Scale(s);
+            Figure(c, suit, rank, palette, suitInk);
+            c.Restore();
+            // small suits beside the head say the suit even when only part of the picture is seen
+            var pip = w * (doubled ? 0.13f : 0.085f);
+            var pad = w * 0.05f;
+            c.Save();
+            if (turn == 1)
+                c.RotateDegrees(180, inner.MidX, inner.MidY);
+            var mirrored = Mirrored(suit);
+            var left = mirrored ? half.Right - pad - pip : half.Left + pad;
+            SuitShapes.Draw(c, suit, new SKRect(left, half.Top + pad, left + pip, half.Top + pad + pip), suitInk);
+            c.Restore();
         }
-        var s = Math.Min(inner.Width, inner.Height * 1.03f) / 100f;
-        c.Translate(inner.MidX - 50 * s, inner.Bottom - 100 * s);
-        c.Scale(s);
-        Figure(c, suit, rank, palette, suitInk);
-        c.Restore();
 
+        if (doubled)
+        {
+            using var band = Stroke(palette.Trim, w * 0.022f);
+            c.DrawLine(inner.Left, inner.MidY, inner.Right, inner.MidY, band);
+            using var bandEdge = Stroke(Mix(palette.Trim, SKColors.Black, 0.35f), w * 0.006f);
+            c.DrawLine(inner.Left, inner.MidY - w * 0.011f, inner.Right, inner.MidY - w * 0.011f, bandEdge);
+            c.DrawLine(inner.Left, inner.MidY + w * 0.011f, inner.Right, inner.MidY + w * 0.011f, bandEdge);
+        }
         using var gold = Stroke(GoldDark, w * 0.007f);
         c.DrawRoundRect(inner, radius * 0.6f, radius * 0.6f, gold);
         using var frame = Stroke(suitInk, w * 0.016f);
         c.DrawRoundRect(outer, radius, radius, frame);
+    }
 
-        // small suits in the top corners say the suit even when only the picture is seen
-        var pip = w * 0.085f;
-        var pad = w * 0.045f;
-        SuitShapes.Draw(c, suit, new SKRect(inner.Left + pad, inner.Top + pad, inner.Left + pad + pip, inner.Top + pad + pip), suitInk);
-        SuitShapes.Draw(c, suit, new SKRect(inner.Right - pad - pip, inner.Top + pad, inner.Right - pad, inner.Top + pad + pip), suitInk);
+    /// <summary>hearts and clubs face the other way, so the four figures of a rank never stand alike.</summary>
+    private static bool Mirrored(Suit suit) => suit is Suit.Heart or Suit.Club;
+
+    /// <summary>hair (and the king's beard) by rank and suit.</summary>
+    private static (SKColor Hair, SKColor Shade) HairOf(Suit suit, int rank)
+    {
+        var hair = (rank, suit) switch
+        {
+            (13, Suit.Spade) => Hex(0xEEEAE2),
+            (13, Suit.Heart) => Hex(0x8A5A2B),
+            (13, Suit.Club) => Hex(0xB8B2A6),
+            (13, _) => Hex(0xB0562A),
+            (12, Suit.Spade) => Hex(0x2E2520),
+            (12, Suit.Heart) => Hex(0x9A4A20),
+            (12, Suit.Club) => Hex(0xC89A3C),
+            (12, _) => Hex(0x6E4524),
+            (_, Suit.Spade) => Hex(0x6E4524),
+            (_, Suit.Heart) => Hex(0xD4A951),
+            (_, Suit.Club) => Hex(0x2E2520),
+            _ => Hex(0xB8612A),
+        };
+        return (hair, Mix(hair, SKColors.Black, 0.28f));
     }
 
     private static void Figure(SKCanvas c, Suit suit, int rank, CourtPalette p, SKColor suitInk)
     {
+        c.Save();
+        if (Mirrored(suit))
+        {
+            c.Translate(100, 0);
+            c.Scale(-1, 1);
+        }
         using (var halo = Fill(new SKColor(255, 255, 255, 110)))
             c.DrawCircle(50, 42, 30, halo);
 
-        var hair = rank switch { 13 => Hex(0xEEEAE2), 12 => Hex(0x9A6530), _ => Hex(0x6E4524) };
-        var hairShade = rank switch { 13 => Hex(0xC6BEB0), 12 => Hex(0x6F4520), _ => Hex(0x4B2E15) };
+        var (hair, hairShade) = HairOf(suit, rank);
 
         if (rank == 12)
             Shape(c, "M36.5 38 C33 50 33.5 62 28.5 75 C36 78 44 73 46 66 L54 66 C56 73 64 78 71.5 75 C66.5 62 67 50 63.5 38 C62 28 38 28 36.5 38 Z", hair);
@@ -96,21 +145,39 @@ public static partial class CourtPortrait
         {
             case 13:
                 Crown(c);
-                Sceptre(c);
                 break;
             case 12:
                 Shape(c, "M37.5 41 C38 31 44 27 50 27 C56 27 62 31 62.5 41 C59 35.5 55 33 50 33.5 C45 33 41 35.5 37.5 41 Z", hair);
                 Tiara(c);
-                Rose(c);
                 break;
             default:
                 Shape(c, "M38 40 C39 32 45 29.5 50 29.5 C55 29.5 61 32 62 40 C58 36 54 35 50 35.5 C46 35 42 36 38 40 Z", hair);
                 Cap(c, p);
-                Halberd(c);
                 break;
         }
-
+        Holding(c, suit, rank, p);
         Medallion(c, suit, p, suitInk);
+        c.Restore();
+    }
+
+    /// <summary>each rank holds one thing per suit.</summary>
+    private static void Holding(SKCanvas c, Suit suit, int rank, CourtPalette p)
+    {
+        switch (rank, suit)
+        {
+            case (13, Suit.Spade): Sword(c); break;
+            case (13, Suit.Heart): Sceptre(c); break;
+            case (13, Suit.Club): Orb(c); break;
+            case (13, _): Axe(c); break;
+            case (12, Suit.Spade): LilySceptre(c); break;
+            case (12, Suit.Heart): Rose(c); break;
+            case (12, Suit.Club): Fan(c, p); break;
+            case (12, _): Mirror(c); break;
+            case (_, Suit.Spade): Halberd(c); break;
+            case (_, Suit.Heart): Torch(c); break;
+            case (_, Suit.Club): Arrow(c, p); break;
+            default: Lance(c, p); break;
+        }
     }
 
     private static void Robe(SKCanvas c, CourtPalette p)

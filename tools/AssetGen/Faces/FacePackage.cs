@@ -90,6 +90,34 @@ public static class FacePackage
             w.WriteEndObject();
         }
         w.WriteEndArray();
+        // optional members, written only by faces that use them; a reader that lacks them shows the plain face
+        if (config.Pips.Count > 0)
+        {
+            w.WriteStartArray("pip_positions");
+            foreach (var pip in config.Pips)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("rank", pip.Rank);
+                w.WriteNumber("x", MathF.Round(pip.X, 2));
+                w.WriteNumber("y", MathF.Round(pip.Y, 2));
+                w.WriteBoolean("turned", pip.Turned);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        }
+        if (config.TurnedCorner)
+            w.WriteBoolean("turned_corner", true);
+        if (config.SuitColours.Count > 0)
+        {
+            w.WriteStartArray("suit_colors");
+            foreach (var colour in config.SuitColours)
+            {
+                w.WriteStartObject();
+                ColourMembers(w, colour);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        }
         w.WriteEndObject();
     });
 
@@ -106,11 +134,16 @@ public static class FacePackage
     private static void Colour(Utf8JsonWriter w, string name, SKColor c)
     {
         w.WriteStartObject(name);
+        ColourMembers(w, c);
+        w.WriteEndObject();
+    }
+
+    private static void ColourMembers(Utf8JsonWriter w, SKColor c)
+    {
         w.WriteNumber("r", (float)c.Red);
         w.WriteNumber("g", (float)c.Green);
         w.WriteNumber("b", (float)c.Blue);
         w.WriteNumber("a", (float)c.Alpha);
-        w.WriteEndObject();
     }
 
     private static void Vector(Utf8JsonWriter w, string name, SKPoint p)

@@ -58,9 +58,18 @@ public static class FacePackageReader
             .Select(e => new SpecialPicture(e.GetProperty("index").GetInt32(), e.GetProperty("path").GetString() ?? "",
                 Vector(e.GetProperty("bottom_center_pos"))))
             .ToList();
+        var pips = r.TryGetProperty("pip_positions", out var list)
+            ? list.EnumerateArray().Select(e => new PipSpot(e.GetProperty("rank").GetInt32(), e.GetProperty("x").GetSingle(),
+                e.GetProperty("y").GetSingle(), e.GetProperty("turned").GetBoolean())).ToList()
+            : [];
         return new FaceConfig(Colour(r.GetProperty("red_color")), Colour(r.GetProperty("black_color")),
             Vector(r.GetProperty("left_top_pos")), Vector(r.GetProperty("right_top_pos")),
-            Vector(r.GetProperty("bottom_center_pos")), specials);
+            Vector(r.GetProperty("bottom_center_pos")), specials)
+        {
+            Pips = pips,
+            TurnedCorner = r.TryGetProperty("turned_corner", out var turned) && turned.GetBoolean(),
+            SuitColours = r.TryGetProperty("suit_colors", out var colours) ? [.. colours.EnumerateArray().Select(Colour)] : [],
+        };
     }
 
     // the game turns each value into text and parses a 32-bit integer, so only whole numbers pass

@@ -31,13 +31,18 @@ public static class FaceSprites
     /// <summary>the sprites in the order they are written to the frame list.</summary>
     public static IEnumerable<(string Name, SKBitmap Bitmap)> Draw(FaceStyle style)
     {
-        yield return ("poker_back", BlankFace(style));
+        yield return ("poker_back", BlankFace(style, style.BlackFrame));
+        if (style.RedFrame is { } redFrame)
+            yield return (RedBlankName, BlankFace(style, redFrame));
         for (var rank = 1; rank <= 13; rank++)
             yield return (rank.ToString(System.Globalization.CultureInfo.InvariantCulture), Rank(style, rank));
         foreach (var suit in SuitShapes.All)
             yield return (SuitShapes.Name(suit) + "1", CornerSuitSprite(style, suit));
         foreach (var suit in SuitShapes.All)
             yield return (SuitShapes.Name(suit), Pip(style, suit));
+        if (style.SmallPipSize > 0)
+            foreach (var suit in SuitShapes.All)
+                yield return (PipName(suit), Pip(style, suit, style.SmallPipSize));
         foreach (var suit in SuitShapes.All)
             for (var rank = 11; rank <= 13; rank++)
                 yield return (CourtName(suit, rank), Court(style, suit, rank));
@@ -46,6 +51,11 @@ public static class FaceSprites
     }
 
     public const string AceName = "a_spade";
+
+    /// <summary>the blank face of hearts and diamonds, when the face marks red and black in the frame.</summary>
+    public const string RedBlankName = "poker_back_red";
+
+    public static string PipName(Suit suit) => SuitShapes.Name(suit) + "_pip";
 
     /// <summary>the ace of spades in a double ring, the spade itself carrying an inner line.</summary>
     public static SKBitmap Ace(FaceStyle style)
@@ -78,7 +88,7 @@ public static class FaceSprites
 
     private static int Px(float units) => (int)MathF.Round(units * PixelsPerUnit);
 
-    public static SKBitmap BlankFace(FaceStyle style)
+    public static SKBitmap BlankFace(FaceStyle style, SKColor? frame)
     {
         // the sprite is a third smaller than the card; card units become sprite pixels through 1.5 and 3
         var w = Px(CardWidth / BlankFaceScale);
@@ -98,6 +108,14 @@ public static class FaceSprites
             c.DrawRoundRect(rect, radius, radius, fill);
             using var border = Stroke(style.Border, style.BorderWidth * k);
             c.DrawRoundRect(rect, radius, radius, border);
+            if (frame is { } line)
+            {
+                // inset far enough to stay clear of the corner indices' ink, close enough to read as the card's edge
+                var inset = 3.2f * k;
+                var inner = new SKRect(rect.Left + inset, rect.Top + inset, rect.Right - inset, rect.Bottom - inset);
+                using var pen = Stroke(line, 1.1f * k);
+                c.DrawRoundRect(inner, radius * 0.7f, radius * 0.7f, pen);
+            }
         });
     }
 
@@ -114,8 +132,10 @@ public static class FaceSprites
         var pad = RankPad * PixelsPerUnit;
         var room = w - 2 * pad;
         var sx = b.Width > room ? room / b.Width : 1f;
+        // centred in the sprite, so the rank stands over the small suit beneath it
+        var left = (w - b.Width * sx) / 2;
         path.Transform(SKMatrix.CreateTranslation(-b.Left, 0).PostConcat(SKMatrix.CreateScale(sx, 1))
-            .PostConcat(SKMatrix.CreateTranslation(pad, pad + cap)));
+            .PostConcat(SKMatrix.CreateTranslation(left, pad + cap)));
         return path;
     }
 
@@ -175,9 +195,11 @@ public static class FaceSprites
         });
     }
 
-    public static SKBitmap Pip(FaceStyle style, Suit suit)
+    public static SKBitmap Pip(FaceStyle style, Suit suit) => Pip(style, suit, style.PipSize);
+
+    public static SKBitmap Pip(FaceStyle style, Suit suit, float units)
     {
-        var size = Px(style.PipSize);
+        var size = Px(units);
         return Raster.Draw(size, size, c =>
         {
             var pad = 1.5f * PixelsPerUnit;

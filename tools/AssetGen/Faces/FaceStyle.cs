@@ -54,7 +54,19 @@ public sealed record FaceStyle
     public required float CornerSuitSize { get; init; }
     public required SKPoint CornerSuitPos { get; init; }
 
+    /// <summary>the single centre suit: the aces, and every number card of a face without pip patterns.</summary>
     public required float PipSize { get; init; }
+    /// <summary>the size of the pips of the traditional patterns; 0 keeps one centre suit on every number card.</summary>
+    public float SmallPipSize { get; init; }
+    /// <summary>half the width and half the height of the box the pip patterns fill.</summary>
+    public SKSize PipBox { get; init; }
+    /// <summary>the rank and the small suit again at the bottom-right corner, upside down.</summary>
+    public bool TurnedCorner { get; init; }
+    /// <summary>ranks in the colour of their suit instead of red and black.</summary>
+    public bool RankInSuitColour { get; init; }
+    /// <summary>a thin line inside the border, in red for hearts and diamonds and this colour for the others, so red and black still read when the suits have four colours.</summary>
+    public SKColor? BlackFrame { get; init; }
+    public SKColor? RedFrame { get; init; }
     /// <summary>an engraved ace of spades (sprite "a_spade") instead of the plain pip.</summary>
     public bool OrnateAce { get; init; }
     public required SKPoint PipPos { get; init; }

@@ -11,6 +11,23 @@ public static class FaceStyles
 
     private static readonly SKColor Gold = Hex(0xD8A526);
 
+    /// <summary>
+    /// the corner index shared by the faces: the rank over its small suit in a column 33 units wide, ending 57
+    /// units below the top edge, so the 50 units a fanned waste card shows and the 60 of a compressed tableau
+    /// step both hold it; the pips and the court picture stay right of that column.
+    /// </summary>
+    private static class Index
+    {
+        public const float Cap = 27;
+        public const float Width = 33;
+        public static readonly SKPoint TopLeft = new(-74, 102);
+        public const float SuitSize = 20;
+        public static readonly SKPoint SuitPos = new(-57.5f, 56f);
+        public const float PipSize = 27;
+        public static readonly SKSize PipBox = new(30, 74);
+        public static readonly SKSize CourtBox = new(84, 178);
+    }
+
     private static CourtPalette Traditional(Suit suit) => suit switch
     {
         Suit.Spade => new(Hex(0x24418F), Hex(0x172C63), Gold, Hex(0xF6EEDB)),
@@ -36,18 +53,21 @@ public static class FaceStyles
             BorderWidth = 1.3f,
             CornerRadius = 9,
             RankFace = Fonts.SerifBold,
-            RankCapHeight = 40,
-            RankWidth = 62,
-            RankTopLeft = new SKPoint(-68, 99),
+            RankCapHeight = Index.Cap,
+            RankWidth = Index.Width,
+            RankTopLeft = Index.TopLeft,
             CornerSuit = CornerSuit.Plain,
-            CornerSuitSize = 36,
-            CornerSuitPos = new SKPoint(48, 77),
-            PipSize = 86,
-            PipPos = new SKPoint(0, -30),
+            CornerSuitSize = Index.SuitSize,
+            CornerSuitPos = Index.SuitPos,
+            PipSize = 72,
+            PipPos = new SKPoint(0, 0),
+            SmallPipSize = Index.PipSize,
+            PipBox = Index.PipBox,
+            TurnedCorner = true,
             OrnateAce = true,
             CourtKind = CourtKind.Portrait,
-            CourtBox = new SKSize(130, 124),
-            CourtPos = new SKPoint(0, -34),
+            CourtBox = Index.CourtBox,
+            CourtPos = new SKPoint(0, 0),
             CourtPalette = Traditional,
         };
     }
@@ -69,18 +89,19 @@ public static class FaceStyles
             BorderWidth = 1.6f,
             CornerRadius = 9,
             RankFace = Fonts.SansBold,
-            RankCapHeight = 50,
-            RankWidth = 76,
-            RankTopLeft = new SKPoint(-68, 102),
+            // the biggest index the strips of a fan leave room for: 60 units from the top, 50 from the left
+            RankCapHeight = 29,
+            RankWidth = 46,
+            RankTopLeft = new SKPoint(-74, 103),
             RankGap = 0.02f,
             CornerSuit = CornerSuit.Plain,
-            CornerSuitSize = 46,
-            CornerSuitPos = new SKPoint(47, 71),
-            PipSize = 104,
-            PipPos = new SKPoint(0, -42),
+            CornerSuitSize = 20,
+            CornerSuitPos = new SKPoint(-51, 54),
+            PipSize = 116,
+            PipPos = new SKPoint(12, -36),
             CourtKind = CourtKind.Portrait,
-            CourtBox = new SKSize(126, 118),
-            CourtPos = new SKPoint(0, -39),
+            CourtBox = new SKSize(118, 138),
+            CourtPos = new SKPoint(12, -30),
             CourtPalette = Traditional,
         };
     }
@@ -94,30 +115,22 @@ public static class FaceStyles
             Suit.Club => Hex(0x17843A),
             _ => Hex(0x1560D4),
         };
-        return new FaceStyle
+        // the classic card with the suits in four colours: same index, pips and courts
+        return Classic() with
         {
             FileName = "03_four_colour.txt",
             Title = "Four colour",
             RedTint = Of(Suit.Heart),
             BlackTint = Of(Suit.Spade),
             SuitColor = Of,
-            BodyTop = Hex(0xFFFFFF),
             BodyBottom = Hex(0xF3F4F6),
             Border = Hex(0x9CA1AA),
-            BorderWidth = 1.3f,
-            CornerRadius = 9,
-            RankFace = Fonts.SansBold,
-            RankCapHeight = 42,
-            RankWidth = 64,
-            RankTopLeft = new SKPoint(-69, 99),
-            CornerSuit = CornerSuit.Badge,
-            CornerSuitSize = 42,
-            CornerSuitPos = new SKPoint(45, 76),
-            PipSize = 88,
-            PipPos = new SKPoint(0, -31),
-            CourtKind = CourtKind.Portrait,
-            CourtBox = new SKSize(130, 124),
-            CourtPos = new SKPoint(0, -34),
+            RankFace = Fonts.SansCondensedBold,
+            PipSize = 80,
+            OrnateAce = false,
+            RankInSuitColour = true,
+            BlackFrame = Hex(0x3A3F4A),
+            RedFrame = Hex(0xD3202E),
             CourtPalette = s =>
             {
                 var c = Of(s);
@@ -143,17 +156,19 @@ public static class FaceStyles
             BorderWidth = 1.2f,
             CornerRadius = 12,
             RankFace = Fonts.SansCondensedBold,
-            RankCapHeight = 44,
-            RankWidth = 62,
-            RankTopLeft = new SKPoint(-68, 100),
+            RankCapHeight = Index.Cap,
+            RankWidth = Index.Width,
+            RankTopLeft = Index.TopLeft,
             CornerSuit = CornerSuit.Plain,
-            CornerSuitSize = 32,
-            CornerSuitPos = new SKPoint(50, 80),
+            CornerSuitSize = Index.SuitSize,
+            CornerSuitPos = Index.SuitPos,
             PipSize = 72,
-            PipPos = new SKPoint(0, -36),
+            PipPos = new SKPoint(0, 0),
+            SmallPipSize = Index.PipSize,
+            PipBox = new SKSize(Index.PipBox.Width, Index.PipBox.Height - 2),
             CourtKind = CourtKind.Emblem,
-            CourtBox = new SKSize(118, 118),
-            CourtPos = new SKPoint(0, -38),
+            CourtBox = new SKSize(108, 108),
+            CourtPos = new SKPoint(0, -22),
             CourtPalette = s =>
             {
                 var c = SuitShapes.IsRed(s) ? red : black;

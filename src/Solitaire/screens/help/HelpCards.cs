@@ -22,7 +22,7 @@ public static class HelpCards
         var card = Card("Card_" + id, parent, position, degrees);
         var theme = PokerThemeConfig.Get();
         var body = Body(card);
-        if (theme?.GetPokerBackground() is { } blank)
+        if (theme?.GetPokerBackground(id) is { } blank)
         {
             body.Sprite = blank;
             body.SetNativeSize();
@@ -35,10 +35,10 @@ public static class HelpCards
         }
 
         if (theme == null) return card;
-        var red = id / 13 % 2 == 1;
-        Mark(card, "big_suit_image", theme.GetCenterSprite(id), theme.GetCenterPos(id));
+        if (theme.GetPips(id).Count == 0) Mark(card, "big_suit_image", theme.GetCenterSprite(id), theme.GetCenterPos(id));
         Mark(card, "small_suit_image", theme.GetRightTop(id), theme.GetRightTopPos(id));
-        Mark(card, "number_image", theme.GetLeftTop(id), theme.GetLeftTopPos(id)).Color = red ? theme.GetRedColor() : theme.GetBlackColor();
+        Mark(card, "number_image", theme.GetLeftTop(id), theme.GetLeftTopPos(id)).Color = theme.GetLeftTopColor(id);
+        CardFaceMarks.AddTo(card.GameObject, theme, id, name => Mark(card, name, null, Vector3.Zero));
         return card;
     }
 

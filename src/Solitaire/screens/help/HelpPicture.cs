@@ -17,7 +17,8 @@ public sealed class HelpPicture : Behaviour
 
     private bool _drawn;
 
-    private const float Fan = 42;
+    /// <summary>the step of a fanned pile: enough to show each covered card's corner index, rank over suit.</summary>
+    private const float Fan = 58;
 
     // card identities: suit * 13 + rank - 1
     private const int Spade = 0, Heart = 1, Club = 2, Diamond = 3;
@@ -59,7 +60,7 @@ public sealed class HelpPicture : Behaviour
     /// <summary>a tableau pile built down in alternating colours, and the red six on its way to the black seven.</summary>
     private static void AlternatingColours(RectTransform rt)
     {
-        const float step = 52;
+        const float step = Fan;
         HelpCards.Back(rt, new Vector2(-150, 95));
         int[] run = [Id(Spade, 9), Id(Heart, 8), Id(Club, 7)];
         for (var i = 0; i < run.Length; i++) HelpCards.Face(rt, run[i], new Vector2(-150, 95 - (i + 1) * step));
@@ -78,7 +79,7 @@ public sealed class HelpPicture : Behaviour
         Arrow(rt, new Vector2(-10, 0), 0);
         HelpCards.Back(rt, new Vector2(210, 70));
         HelpCards.Face(rt, Id(Club, 6), new Vector2(210, 45));
-        HelpCards.Face(rt, Id(Diamond, 5), new Vector2(210, -10));
+        HelpCards.Face(rt, Id(Diamond, 5), new Vector2(210, 45 - Fan));
     }
 
     /// <summary>the stock turns over onto the waste, which shows its top three cards.</summary>

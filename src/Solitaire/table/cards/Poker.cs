@@ -48,6 +48,8 @@ public class Poker : Card
     public Image? small_suit_image;
     public Image? big_suit_image;
     public Image? background_image;
+    /// <summary>pips and the turned corner index, for faces that have them.</summary>
+    public CardFaceMarks? face_marks;
     public bool isFliping;
     public bool isShaking;
 
@@ -88,7 +90,7 @@ public class Poker : Card
         if (background_image != null)
         {
             background_image.Transform.LocalScale = FaceScale;
-            background_image.Sprite = theme?.GetPokerBackground();
+            background_image.Sprite = theme?.GetPokerBackground(index);
             if (background_image.Sprite != null) background_image.SetNativeSize();
             // without a theme the body is a plain card of the right size
             else if (background_image.RectTransform is { } rt) rt.SizeDelta = new Vector2(GameConfig.Poker_Width, GameConfig.Poker_Height) / FaceScale.X;
@@ -96,9 +98,13 @@ public class Poker : Card
 
         if (theme == null) return;
         Place(number_image, theme.GetLeftTop(index), theme.GetLeftTopPos(index));
-        if (number_image != null) number_image.Color = IsRed ? theme.GetRedColor() : theme.GetBlackColor();
+        if (number_image != null) number_image.Color = theme.GetLeftTopColor(index);
         Place(small_suit_image, theme.GetRightTop(index), theme.GetRightTopPos(index));
-        Place(big_suit_image, theme.GetCenterSprite(index), theme.GetCenterPos(index));
+        // a number card with pips shows them in place of its centre picture
+        var pips = theme.GetPips(index).Count > 0;
+        big_suit_image?.GameObject.SetActive(!pips);
+        if (!pips) Place(big_suit_image, theme.GetCenterSprite(index), theme.GetCenterPos(index));
+        face_marks?.Show(theme, index);
     }
 
     private static void Place(Image? image, Engine.Graphics.Sprite? sprite, Vector3 position)
@@ -125,6 +131,7 @@ public class Poker : Card
         number_image?.GameObject.SetActive(active);
         small_suit_image?.GameObject.SetActive(active);
         big_suit_image?.GameObject.SetActive(active);
+        if (!active) face_marks?.Hide();
     }
 
     /// <summary>turns a face-down card face up: narrows it, draws the face, widens it again.</summary>

@@ -107,6 +107,19 @@ public static class TablePieces
         BottomBar.Build(control, control.dibu_object, portrait);
     }
 
+    /// <summary>sizes <paramref name="rt"/> to the window: see <see cref="TableFit"/>; positions in canvas units.</summary>
+    public static TableFit Fit(RectTransform rt, float halfWidth, float contentTop, float contentBottom, float above, float below, float side)
+    {
+        var fit = rt.GameObject.AddComponent<TableFit>();
+        fit.HalfWidth = halfWidth;
+        fit.ContentTop = contentTop;
+        fit.ContentBottom = contentBottom;
+        fit.Above = above;
+        fit.Below = below;
+        fit.Side = side;
+        return fit;
+    }
+
     /// <summary>the auto-collect button, hidden until every tableau card lies face up.</summary>
     public static void AutoWinButton(GameControl control, Transform parent, Vector2 anchor, Vector2 position)
     {
@@ -119,7 +132,7 @@ public static class TablePieces
         control.Auto_Win_Button = button;
     }
 
-    /// <summary>a card: its body (the hit target), then the centre picture, the small suit and the rank, all siblings.</summary>
+    /// <summary>a card: its body (the hit target), then the centre picture, the small suit, the rank, the pips and the turned corner, all siblings.</summary>
     public static GameObject BuildPoker()
     {
         var root = GameObject.CreateUI("Poker");
@@ -129,6 +142,7 @@ public static class TablePieces
         poker.big_suit_image = Mark(root, "big_suit_image", Vector2.Zero, raycast: false);
         poker.small_suit_image = Mark(root, "small_suit_image", Vector2.Zero, raycast: false);
         poker.number_image = Mark(root, "number_image", Vector2.Zero, raycast: false);
+        poker.face_marks = CardFaceMarks.Build(root, name => Mark(root, name, Vector2.Zero, raycast: false));
         return root;
     }
 

@@ -6,21 +6,21 @@ using Engine.UI.Layout;
 /// <summary>
 /// The portrait table, designed on 1080 x 1920 (the canvas grows along the longer side on other shapes).
 ///
-/// Geometry, in card-container units (cards 150 x 210), the piles drawn at 0.95:
-///   columns 160 apart, 7 x 160 = 1120 wide (1064 on the canvas, 8 to spare each side of 1080);
+/// Geometry, in card-container units (cards 150 x 210):
+///   columns 156 apart, 7 x 156 = 1092 wide;
 ///   top row: foundations in columns 0-3, the waste centred on columns 4-5 (its fan at -50 / 0 / +50 spans
-///   250, 40 clear of its neighbours), the stock in column 6; left-handed the row reads stock, waste, foundations;
+///   250, 31 clear of its neighbours), the stock in column 6; left-handed the row reads stock, waste, foundations;
 ///   the tableau 30 below the top row; its tallest pile, 6 face-down under 13 face-up cards,
-///   is 6 x 25 + 12 x 73 + 210 = 1236 high, so the piles need 240 + 1236 = 1476 (1402 on the canvas);
-///   status bar 90 at the top, piles from 100 down to 1502, the bottom bar's 160 start at 1760:
-///   258 spare, room for the 100 a notched phone moves the table down; the auto-collect button sits
-///   just above the bar (1630 to 1730).
+///   is 6 x 25 + 12 x 73 + 210 = 1236 high, so the piles need 240 + 1236 = 1476.
+///   The piles are drawn as large as the window allows (<see cref="TableFit"/>): from 100 below the table's top
+///   (status bar 90) to 10 above the bottom bar's 160, 8 from the sides; on 1080 x 1920 the width binds at 0.974
+///   (1064 on the canvas). The auto-collect button sits just above the bar (1630 to 1730); it shows only when
+///   every card lies face up, when no pile is longer than 13 cards (1326 units: 1391 at most on 1080 x 1920).
 /// </summary>
 public static class VerticalTableTemplate
 {
     public const string Path = "Vertical/PlayScene";
-    public const float PilesScale = 0.95f;
-    public const float Column = 160f;
+    public const float Column = 156f;
 
     public static GameObject Build()
     {
@@ -32,7 +32,7 @@ public static class VerticalTableTemplate
         TablePieces.Bars(control, root.Transform, table, 90, 160, portrait: true);
 
         var piles = TablePieces.Rect("Piles", table, new Vector2(7 * Column, 1476), TablePieces.TopCentre, TablePieces.TopCentre, new Vector2(0, -100));
-        piles.LocalScale = new Vector3(PilesScale, PilesScale, 1);
+        TablePieces.Fit(piles, 7 * Column / 2, 0, 1476, above: 100, below: 170, side: 8);
 
         var row = TablePieces.Rect("TopRow", piles, new Vector2(7 * Column, 210), TablePieces.TopCentre, TablePieces.TopCentre, Vector2.Zero);
         var group = row.GameObject.AddComponent<HorizontalLayoutGroup>();
