@@ -1,11 +1,12 @@
 using System.Numerics;
-using Engine.Graphics;
 using Engine.Scene;
 using Engine.Tweens;
 
 /// <summary>
-/// The rules of Klondike as the table applies them, the drop-target search of a drag, the tap's target search
-/// and <see cref="Poker_Move"/>, the one routine every card move to a foundation or tableau pile goes through.
+/// Moves on screen. The rules (<see cref="TableRules"/>) judge a move and make it in the position; here the drop
+/// target of a drag and the tap's target are found, and <see cref="Poker_Move"/>, the one routine every card move to
+/// a foundation or tableau pile goes through, plays what the rules did: the flight, the card turned up, the score,
+/// the record, the auto-collect button and the win.
 /// </summary>
 public partial class GameControl
 {
@@ -13,58 +14,14 @@ public partial class GameControl
     private static readonly int[] AutoFindOrder = [0, 1, 2, 3, 6, 7, 8, 9, 10, 11, 12];
 
     /// <summary>the piles a dragged card overlaps, nearest first by |Δx| × |Δy| on screen; ties keep pile order.</summary>
-    public List<int> GetPokerDragEndPoker(Poker card)
-    {
-        var own = card.current_Stack_index_i;
-        var cardBox = WorldBox(card.Transform);
-        var cardScreen = Camera.Main.WorldToScreen(card.Transform.Position);
-        var ranked = new List<(int pile, float rank)>();
-        for (var p = 0; p < poker_Stack_List.Count; p++)
-        {
-            if (p == Waste_Index || p == Stock_Index || p == own) continue;
-            var reference = TopNode(p);
-            if (!Overlaps(cardBox, WorldBox(reference.Transform))) continue;
-            var refScreen = Camera.Main.WorldToScreen(reference.Transform.Position);
-            ranked.Add((p, MathF.Abs(cardScreen.X - refScreen.X) * MathF.Abs(cardScreen.Y - refScreen.Y)));
-        }
+    public List<int> GetPokerDragEndPoker(Poker card) => DropTargets.Of(this, card);
 
-        // a stable sort: equal values stay in pile order
-        return [.. ranked.OrderBy(static r => r.rank).Select(static r => r.pile)];
-    }
+    public static (Vector2 min, Vector2 max) WorldBox(Transform node) => DropTargets.WorldBox(node);
 
-    /// <summary>the axis-aligned box from a node's bottom-left world corner to its top-right one.</summary>
-    public static (Vector2 min, Vector2 max) WorldBox(Transform node)
-    {
-        if (node is not RectTransform rt)
-        {
-            var p = new Vector2(node.Position.X, node.Position.Y);
-            return (p, p);
-        }
-
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        return (new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
-    }
-
-    /// <summary>boxes that only touch do not overlap.</summary>
-    public static bool Overlaps((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
-        a.min.X < b.max.X && b.min.X < a.max.X && a.min.Y < b.max.Y && b.min.Y < a.max.Y;
+    public static bool Overlaps((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) => DropTargets.Overlaps(a, b);
 
     /// <summary>whether <paramref name="card"/> may go onto pile <paramref name="target_index"/> as the rules stand (nothing moves).</summary>
-    public bool IsLegalMove(Poker card, int target_index)
-    {
-        if (!IsFoundation(target_index) && !IsTableau(target_index)) return false;
-        var top = TopNode(target_index);
-        if (IsFoundation(target_index))
-        {
-            if (card.child_index != Card.Null_Link) return false;
-            if (top is not Poker under) return card.pokerNumber == 1;
-            return under.pokerSuit == card.pokerSuit && under.pokerNumber == card.pokerNumber - 1;
-        }
-
-        if (top is not Poker lower) return card.pokerNumber == 13;
-        return lower.pokerNumber == card.pokerNumber + 1 && (int)lower.pokerSuit % 2 != (int)card.pokerSuit % 2;
-    }
+    public bool IsLegalMove(Poker card, int target_index) => TableRules.IsLegalMove(Position, card.index_at_list, target_index);
 
     /// <summary>judges the move and, when it is legal, makes it and adds its score.</summary>
     public bool JudgePokerCanMoveIndex(Poker card, int target_index)
@@ -72,17 +29,9 @@ public partial class GameControl
         var from = card.current_Stack_index_i;
         if (!IsLegalMove(card, target_index)) return false;
         Poker_Move(card, TopNode(target_index), false);
-        if (IsVegas) return true;
-        if (IsFoundation(target_index))
-        {
-            if (from == Waste_Index) SetGameScore(3 * GameConfig.score_Base_Value);
-            else if (IsTableau(from)) SetGameScore(2 * GameConfig.score_Base_Value);
-        }
-        else if (from == Waste_Index)
-        {
-            SetGameScore(2 * GameConfig.score_Base_Value);
-        }
-
+        // after the move: a winning move adds its points after the win bonus
+        var points = TableRules.MovePoints(from, target_index, IsVegas);
+        if (points != 0) SetGameScore(points);
         return true;
     }
 
@@ -91,8 +40,7 @@ public partial class GameControl
     {
         foreach (var p in AutoFindOrder)
         {
-            if (p == card.current_Stack_index_i) continue;
-            if (!JudgePokerCanMoveIndex(card, p)) continue;
+            if (p == card.current_Stack_index_i || !JudgePokerCanMoveIndex(card, p)) continue;
             SetGameStep();
             return true;
         }
@@ -101,39 +49,44 @@ public partial class GameControl
     }
 
     /// <summary>
-    /// moves the card, with the run on it, onto <paramref name="destination_obj"/>: the card left behind turns up,
-    /// the chain is relinked, the card flies, and the move is scored and recorded (undo moves only fly and pay
+    /// moves the card, with the run on it, onto <paramref name="destination_obj"/>: the rules relink it and turn up
+    /// the card left behind; the card flies, and the move is scored and recorded (undo moves only fly and pay
     /// Vegas money).
     /// </summary>
     public void Poker_Move(Poker card, Card destination_obj, bool isRevoke)
     {
-        var from = card.current_Stack_index_i;
         var to = destination_obj.current_Stack_index_i;
-        var vegas = IsVegas;
         move_Count += 1;
+        var effect = TableRules.Move(Position, card.index_at_list, to, isRevoke, IsVegas);
+        if (effect.TurnUpPoints != 0) SetGameScore(effect.TurnUpPoints);
+        if (CardOf(effect.TurnedUp) is Poker turned) turned.PlayFlip();
+        if (effect.EmptiedPoints != 0) SetGameScore(effect.EmptiedPoints);
+        if (effect.LeaveFoundationPoints != 0) SetGameScore(effect.LeaveFoundationPoints);
+        Fly(card, destination_obj, to, isRevoke);
 
-        var below = NodeBelow(card);
-        bool oldParentIsFace;
-        if (below is Poker under)
+        var from = effect.From;
+        if (from == Waste_Index)
         {
-            oldParentIsFace = under.isFace;
-            if (from != Waste_Index && !under.isFace)
-            {
-                if (!vegas) SetGameScore(GameConfig.score_Base_Value);
-                under.FlipPoker();
-            }
-        }
-        else
-        {
-            // the pile is emptied: worth a little unless a king merely changes places
-            if (IsTableau(from) && !vegas && !isRevoke && card.pokerNumber != 13) SetGameScore(GameConfig.score_Base_Value);
-            oldParentIsFace = true;
+            Set_ReFlop_Texture();
+            Set4_Region_Postion(true);
         }
 
-        if (IsFoundation(from) && !IsFoundation(to) && !isRevoke && !vegas) SetGameScore(-3 * GameConfig.score_Base_Value);
+        GameConfig.SetGameState(GameState.Gaming);
+        if (!isRevoke) RecordCurrentStep(card, from, effect.OldParentFace, false, 1);
+        if (Auto_Win_Button is { } button && !button.GameObject.ActiveSelf && JudgeCanAutoWin()) ShowAutoWinButton();
+        if (JudgeGameWin())
+        {
+            RecordChallengeStats();
+            GameWin(true);
+        }
 
-        SetPokerIndex(card, to);
+        AutoShenSuoPoker(from);
+        if (effect.VegasDollars != 0) AddVegasMoney(effect.VegasDollars);
+    }
 
+    /// <summary>the card's flight onto the destination node; on a tableau pile it lands one step below the card it covers.</summary>
+    private void Fly(Poker card, Card destination_obj, int to, bool isRevoke)
+    {
         var offset = Vector3.Zero;
         if (IsTableau(to) && destination_obj is Poker onto)
             offset = new Vector3(0, onto.isFace ? GameConfig.Move_Region_Vertical_Offset : GameConfig.Move_Region_Vertical_Beimian_Offset, 0);
@@ -149,27 +102,6 @@ public partial class GameControl
             if (IsTableau(to)) AutoShenSuoPoker(to);
             if (IsFoundation(to) && !isRevoke) PlayPianoSound();
         });
-
-        if (from == Waste_Index)
-        {
-            Set_ReFlop_Texture();
-            Set4_Region_Postion(true);
-        }
-
-        GameConfig.SetGameState(GameState.Gaming);
-        if (!isRevoke) RecordCurrentStep(card, from, oldParentIsFace, false, 1);
-        if (Auto_Win_Button is { } button && !button.GameObject.ActiveSelf && JudgeCanAutoWin()) ShowAutoWinButton();
-        if (JudgeGameWin())
-        {
-            RecordChallengeStats();
-            GameWin(true);
-        }
-
-        AutoShenSuoPoker(from);
-
-        if (!vegas) return;
-        if (!IsFoundation(from) && IsFoundation(to)) AddVegasMoney(GameConfig.score_Base_Value);
-        else if (IsFoundation(from) && !IsFoundation(to)) AddVegasMoney(-GameConfig.score_Base_Value);
     }
 
     private static void AddVegasMoney(int dollars)
