@@ -65,42 +65,18 @@ public partial class GameControl
     /// <summary>the first card that fits foundation A: a tableau top card, else any waste card, else any stock card, bottom first.</summary>
     public bool Find_Move_A_Poker(int A_index)
     {
-        for (var p = First_Tableau_Index; p <= Last_Tableau_Index; p++)
-        {
-            if (TopNode(p) is not Poker top || !JudgePokerCanMove_A_Area_ForHint(top, A_index)) continue;
-            Auto_Move_Poker(top, A_index);
-            return true;
-        }
-
-        foreach (var pile in new[] { Waste_Index, Stock_Index })
-        {
-            foreach (var card in PileCards(pile))
-            {
-                if (!JudgePokerCanMove_A_Area_ForHint(card, A_index)) continue;
-                Auto_Move_Poker(card, A_index);
-                return true;
-            }
-        }
-
-        return false;
+        if (CardOf(TableRules.FindCollect(Position, A_index)) is not Poker card) return false;
+        Auto_Move_Poker(card, A_index);
+        return true;
     }
 
     public void Auto_Move_Poker(Poker card, int A_index)
     {
         var from = card.current_Stack_index_i;
-        var upper = ChildOf(card);
-        SetPokerIndex(card, A_index);
-        if (from is Waste_Index or Stock_Index)
-        {
-            card.isFace = true;
-            card.Set_Poker_Face_Texture();
-            if (upper != null)
-            {
-                // the cards above close the gap the collected card leaves
-                SetPokerIndex(upper, from);
-                upper.Transform.SetParent(NodeBelow(upper).Transform, true);
-            }
-        }
+        // out of the waste or the stock the cards above close the gap the collected card leaves
+        var upper = CardOf(TableRules.Collect(Position, card.index_at_list, A_index)) as Poker;
+        if (from is Waste_Index or Stock_Index) card.Set_Poker_Face_Texture();
+        upper?.Transform.SetParent(NodeBelow(upper).Transform, true);
 
         card.Transform.SetParent(poker_parent, true);
         card.Transform.LocalScale = Vector3.One;
@@ -108,7 +84,7 @@ public partial class GameControl
 
         auto_count += 1;
         var foundation = poker_Stack_List[A_index];
-        var worth = from is Waste_Index or Stock_Index || card.pokerNumber == 13 ? 3 : 2;
+        var points = TableRules.CollectPoints(from, card.pokerNumber);
         GameObject.World.Tweens.Sequence()
             .AppendInterval(auto_count * Auto_Move_Interval)
             .Append(card.Transform.LocalMoveTo(ContainerPoint(foundation.Transform), Auto_Move_Interval))
@@ -117,7 +93,7 @@ public partial class GameControl
             {
                 PlayPianoSound();
                 if (IsVegas) AddVegasMoney(GameConfig.score_Base_Value);
-                else SetGameScore(worth * GameConfig.score_Base_Value);
+                else SetGameScore(points);
                 SetGameStep();
                 auto_count -= 1;
                 if (auto_count == 0 && JudgeGameWin()) GameWin(true);

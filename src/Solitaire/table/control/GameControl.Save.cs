@@ -27,21 +27,7 @@ public partial class GameControl
     {
         // a table that never got its cards keeps what was saved before
         if (poker_List.Count != 52 || poker_Stack_List.Count != 13) return;
-        var list = Data.poker_index_list ??= [];
-        list.Clear();
-        foreach (var card in poker_List)
-        {
-            list.Add(new PokerIndex
-            {
-                poker_index = card.index,
-                poker_child_index = card.child_index,
-                poker_parent_index = card.parent_index,
-                poker_current_index = card.current_Stack_index_i,
-                is_face = card.isFace,
-            });
-        }
-
-        foreach (var pile in poker_Stack_List) list.Add(new PokerIndex { poker_child_index = pile.child_index });
+        Position.WriteRecord(Data.poker_index_list ??= []);
     }
 
     /// <summary>rebuilds the cards and the piles as saved (the saved table was checked before).</summary>
@@ -58,22 +44,12 @@ public partial class GameControl
         for (var p = 0; p < poker_Stack_List.Count; p++) poker_Stack_List[p].child_index = saved[52 + p].poker_child_index;
     }
 
+    /// <summary>the 52 cards from the template, then every link, identity and face as saved, each card drawn.</summary>
     public void Read_Poker_List_Data()
     {
-        var saved = Data.poker_index_list!;
         poker_List.Clear();
-        for (var k = 0; k < 52; k++)
-        {
-            var entry = saved[k];
-            var card = NewCard(k);
-            card.SetIdentity(entry.poker_index);
-            card.index_at_list = k;
-            card.isFace = entry.is_face;
-            card.Set_Poker_Face_Texture();
-            card.current_Stack_index_i = entry.poker_current_index;
-            card.child_index = entry.poker_child_index;
-            card.parent_index = entry.poker_parent_index;
-            poker_List.Add(card);
-        }
+        for (var k = 0; k < 52; k++) poker_List.Add(NewCard(k));
+        Position.ReadRecord(Data.poker_index_list!);
+        foreach (var card in poker_List) card.Set_Poker_Face_Texture();
     }
 }

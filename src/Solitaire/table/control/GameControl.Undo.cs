@@ -31,7 +31,7 @@ public partial class GameControl
 
         PlaySound("Audio/cardoff");
         SetGameStep();
-        if (!IsVegas) SetGameScore(-3 * GameConfig.score_Base_Value);
+        if (!IsVegas) SetGameScore(Scoring.UndoPoints(false));
 
         if (step.poker_index == Card.Null_Link) RevokeRecycle();
         else if (step.poker_move_old_index == Stock_Index) RevokeDraw(poker_List[step.poker_index]);
@@ -42,35 +42,8 @@ public partial class GameControl
     }
 
     /// <summary>why the record cannot be undone on this table, or null when it can.</summary>
-    public string? StepProblem(RecordStep step)
-    {
-        if (poker_List.Count != 52 || poker_Stack_List.Count != 13) return "the table has no cards";
-        if (step.poker_index == Card.Null_Link)
-        {
-            // a recycle is always followed by its draw, undone before it: the waste must then be empty
-            if (PileCards(Waste_Index).Count > 0) return "a recycle with cards still in the waste";
-            return PileCards(Stock_Index).Count == 0 ? "a recycle with an empty stock" : null;
-        }
-
-        if (step.poker_index < 0 || step.poker_index > 51) return "card " + step.poker_index + " does not exist";
-        var card = poker_List[step.poker_index];
-        var from = step.poker_move_old_index;
-        if (from == Stock_Index)
-        {
-            if (step.FanPaiNumber is < 1 or > 3) return step.FanPaiNumber + " cards turned by one draw";
-            if (card.current_Stack_index_i != Waste_Index) return card + " is not in the waste";
-            var above = GetPoker_Child_Count(card);
-            return above + 1 == step.FanPaiNumber ? null : $"{card} carries {above} cards, not {step.FanPaiNumber - 1}";
-        }
-
-        if (!IsFoundation(from) && !IsTableau(from) && from != Waste_Index) return "pile " + from + " cannot be left by a move";
-        if (card.current_Stack_index_i == from) return card + " is still in pile " + from;
-        if (!IsFoundation(card.current_Stack_index_i) && !IsTableau(card.current_Stack_index_i)) return card + " did not land on a foundation or tableau pile";
-        if (from == Waste_Index && card.child_index != Card.Null_Link) return card + " carries cards back to the waste";
-        if (!card.isFace) return card + " lies face down";
-        if (!step.old_parent_is_face && TopNode(from) is not Poker { isFace: true }) return "no turned card to turn back in pile " + from;
-        return null;
-    }
+    public string? StepProblem(RecordStep step) =>
+        poker_List.Count != 52 || poker_Stack_List.Count != 13 ? "the table has no cards" : TableRules.UndoProblem(Position, step);
 
     /// <summary>every stock card goes back onto the waste face up, top card first: the waste as it was before the recycle.</summary>
     private void RevokeRecycle()

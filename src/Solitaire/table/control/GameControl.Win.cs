@@ -18,20 +18,10 @@ public partial class GameControl
     public const string GameWinPopup = "{0}/GameWinPopup";
 
     /// <summary>every tableau card lies face up (empty piles allowed; stock and waste do not matter).</summary>
-    public bool JudgeCanAutoWin()
-    {
-        for (var p = First_Tableau_Index; p <= Last_Tableau_Index; p++)
-            if (PileCards(p).Any(static c => !c.isFace)) return false;
-        return true;
-    }
+    public bool JudgeCanAutoWin() => TableRules.CanAutoWin(Position);
 
     /// <summary>the waste, the stock and the tableau are empty: every card is on a foundation.</summary>
-    public bool JudgeGameWin()
-    {
-        for (var p = Waste_Index; p <= Last_Tableau_Index; p++)
-            if (poker_Stack_List[p].child_index != Card.Null_Link) return false;
-        return true;
-    }
+    public bool JudgeGameWin() => TableRules.IsWon(Position);
 
     /// <summary>the auto-collect button appears and undo is switched off for the rest of the game.</summary>
     private void ShowAutoWinButton()
@@ -106,12 +96,7 @@ public partial class GameControl
     }
 
     /// <summary>the whole part of 600000 / seconds played (32-bit float division); no time, no bonus.</summary>
-    public static int TimeBonus(float gameTime)
-    {
-        if (!(gameTime > 0)) return 0;
-        var bonus = 600000f / gameTime;
-        return bonus >= int.MaxValue ? int.MaxValue : (int)bonus;
-    }
+    public static int TimeBonus(float gameTime) => Scoring.TimeBonus(gameTime);
 
     /// <summary>the end of a won game: it counts as a win and the end-of-game popup opens.</summary>
     public void CelebrateAnimationComplete()

@@ -78,18 +78,17 @@ public sealed class TipInformationManage : Behaviour
         var d = Data;
         if (d.gameType != GameType.Vegas_Game)
         {
-            if (d.score < 0) d.score = 0;
+            d.score = Scoring.Clamped(d.score);
             Get()?.score_text?.SetText(d.score);
         }
         else
         {
-            Get()?.score_text?.SetText(VegasText(d.Vegas_Cumulative_Score));
+            Get()?.score_text?.SetText(Scoring.VegasText(d.Vegas_Cumulative_Score));
         }
     }
 
     /// <summary>"$" and the balance, "-$" and its absolute value below zero.</summary>
-    public static string VegasText(int balance) =>
-        balance < 0 ? "-$" + Math.Abs((long)balance) : "$" + balance;
+    public static string VegasText(int balance) => Scoring.VegasText(balance);
 
     public static void UpdateGameStepUI() => Get()?.step_text?.SetText(Data.gameStepNumber);
 
@@ -109,8 +108,8 @@ public sealed class TipInformationManage : Behaviour
     public static void AutoReduceScoreAccordingToTime()
     {
         var d = Data;
-        if (d.gameTime <= 0 || d.timeReduceScoreCount >= (int)d.gameTime / 30) return;
-        if (d.gameType != GameType.Vegas_Game) d.score -= GameConfig.score_Base_Value;
+        if (!Scoring.PenaltyDue(d.gameTime, d.timeReduceScoreCount)) return;
+        d.score += Scoring.PenaltyPoints(d.gameType == GameType.Vegas_Game);
         UpdateScoreUI();
         d.timeReduceScoreCount += 1;
     }
