@@ -71,7 +71,7 @@ public sealed class ImageCodecTests
     [Fact]
     public void A_huge_claimed_size_is_refused_from_the_header_before_any_pixel_is_decoded()
     {
-        var bomb = PngBytes.Claiming(20000, 20000, rows: 1);
+        var bomb = PngBuilder.Claiming(20000, 20000, rows: 1);
         Assert.True(ImageCodec.TryReadSize(bomb, out var w, out var h));
         Assert.Equal((20000, 20000), (w, h));
 
@@ -89,7 +89,7 @@ public sealed class ImageCodecTests
     [InlineData(4096, 2, true)]
     public void Pictures_up_to_4096_pixels_a_side_decode_and_larger_ones_do_not(int w, int h, bool decodes)
     {
-        var png = PngBytes.Claiming(w, h, rows: h);
+        var png = PngBuilder.Claiming(w, h, rows: h);
 
         Assert.Equal(decodes, ImageCodec.Decode(png) != null);
     }
@@ -102,7 +102,7 @@ public sealed class ImageCodecTests
         { "signature only", [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A] },
         { "truncated png", ImageCodec.EncodeToPng(Sample(40, 40))[..120] },
         { "truncated jpeg", ImageCodec.EncodeToJpeg(Sample(40, 40))[..200] },
-        { "missing image data", PngBytes.Claiming(10, 10, rows: 3) },
+        { "missing image data", PngBuilder.Claiming(10, 10, rows: 3) },
         { "gif", [0x47, 0x49, 0x46, 0x38, 0x39, 0x61, 1, 0, 1, 0, 0x80, 0, 0, 0xFF, 0xFF, 0xFF, 0, 0, 0, 0x21, 0xF9, 4, 1, 0, 0, 0, 0, 0x2C, 0, 0, 0, 0, 1, 0, 1, 0, 0, 2, 2, 0x44, 1, 0, 0x3B] },
     };
 
@@ -143,7 +143,7 @@ public sealed class ImageCodecTests
             }
         }
 
-        var jpeg = PngBytes.WithOrientation(ImageCodec.EncodeToJpeg(stored, 95), 6);
+        var jpeg = PngBuilder.WithOrientation(ImageCodec.EncodeToJpeg(stored, 95), 6);
         var upright = ImageCodec.Decode(jpeg)!;
 
         Assert.True(ImageCodec.TryReadSize(jpeg, out var w, out var h));

@@ -10,11 +10,25 @@ public sealed class WebRequestTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    private readonly LocalHttpServer _server = new();
+    private readonly LoopbackServer _server = FixedAnswers();
 
     public WebRequestTests() => ProcessState.ResetAll();
 
     public void Dispose() => _server.Dispose();
+
+    /// <summary>the fixed answers these tests ask for; any other path is a 500.</summary>
+    private static LoopbackServer FixedAnswers()
+    {
+        var server = new LoopbackServer();
+        server.Otherwise(500, []);
+        server.Serve("/hello", Encoding.UTF8.GetBytes("hello 通关"), 200, ("X-Test", "yes"));
+        server.Serve("/echo", r => new LoopbackServer.Reply(201, r.Body,
+            ("X-Seen-Type", r.Headers["Content-Type"] ?? ""), ("X-Seen-Custom", r.Headers["x-ms-version"] ?? "")));
+        server.Serve("/missing", "nope"u8.ToArray(), 404);
+        server.Serve("/big", new byte[200_000]);
+        server.Hold("/slow", "late"u8.ToArray());
+        return server;
+    }
 
     private static WebRequestOperation Finish(WebRequest request)
     {
@@ -48,7 +62,7 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal("{\"a\":1}", op.Text);
         Assert.Equal("application/json", op.ResponseHeaders["X-Seen-Type"]);
         Assert.Equal("2015-12-11", op.ResponseHeaders["X-Seen-Custom"]);
-        Assert.Equal("PUT", _server.Last!.Value.Method);
+        Assert.Equal("PUT", _server.Last!.Method);
         Assert.Same(op, request.Operation);
         Assert.Same(op, request.Send());
     }
@@ -75,9 +89,9 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal("HTTP 404", op.Error);
     }
 
-    public static TheoryData<string, Func<LocalHttpServer, WebRequest>> Failures => new()
+    public static TheoryData<string, Func<LoopbackServer, WebRequest>> Failures => new()
     {
-        { "refused", _ => WebRequest.Get($"http://127.0.0.1:{LocalHttpServer.FreePort()}/x") },
+        { "refused", _ => WebRequest.Get($"http://127.0.0.1:{LoopbackServer.FreePort()}/x") },
         { "timed out", s => new WebRequest(s.Url("/slow")) { Timeout = TimeSpan.FromMilliseconds(200) } },
         { "too large", s => new WebRequest(s.Url("/big")) { MaxResponseBytes = 1000 } },
         { "not an address", _ => WebRequest.Get("no address at all") },
@@ -87,7 +101,7 @@ public sealed class WebRequestTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void A_request_without_an_answer_completes_with_status_zero_an_empty_body_and_the_reason(string what, Func<LocalHttpServer, WebRequest> make)
+    public void A_request_without_an_answer_completes_with_status_zero_an_empty_body_and_the_reason(string what, Func<LoopbackServer, WebRequest> make)
     {
         var op = Finish(make(_server));
 

@@ -112,7 +112,7 @@ public sealed class FileLoaderHelperTests : LoaderTest
     [InlineData("a/pack.asset", RescoureType.AssetBundle)]
     public void The_kind_of_an_entry_follows_the_exact_extension(string path, RescoureType type)
     {
-        var png = TestPictures.Png(3, 2);
+        var png = PngBuilder.Png(3, 2);
         Cache(path, png);
         object? got = null;
 
@@ -150,7 +150,7 @@ public sealed class FileLoaderHelperTests : LoaderTest
     [Fact]
     public void Unloading_a_screen_keeps_the_excepted_entries_and_those_other_screens_use_and_releases_the_rest()
     {
-        foreach (var name in new[] { "a.png", "b.png", "c.png" }) Cache(name, TestPictures.Png(2, 2));
+        foreach (var name in new[] { "a.png", "b.png", "c.png" }) Cache(name, PngBuilder.Png(2, 2));
         var sprites = new Dictionary<string, Sprite>();
         foreach (var name in new[] { "a.png", "b.png", "c.png" }) Loader.ReadAsset("Background", name, d => sprites[d.path] = (Sprite)d.obj!);
         Loader.ReadAsset("Application", "c.png", _ => { });
@@ -178,7 +178,7 @@ public sealed class FileLoaderHelperTests : LoaderTest
         Assert.Equal([("ads", "images/x.png", false)], Downloads);
 
         // what the queue does once the body is on disk
-        Cache("images/x.png", TestPictures.Png(7, 7));
+        Cache("images/x.png", PngBuilder.Png(7, 7));
         Loader.OnDownloadCompeleted();
         Step();
 
@@ -189,8 +189,8 @@ public sealed class FileLoaderHelperTests : LoaderTest
     public void A_file_that_is_shipped_or_cached_is_never_downloaded()
     {
         RecordDownloads();
-        Ship("theme/background/a.jpg", TestPictures.Png(2, 2));
-        Cache("theme/background/b.jpg", TestPictures.Png(2, 2));
+        Ship("theme/background/a.jpg", PngBuilder.Png(2, 2));
+        Cache("theme/background/b.jpg", PngBuilder.Png(2, 2));
 
         Loader.TryRead("tessaline", "theme/background/a.jpg", true);
         Loader.TryRead("tessaline", "theme/background/b.jpg", true);
@@ -252,7 +252,7 @@ public sealed class FileLoaderHelperTests : LoaderTest
         using (var zip = new ZipArchive(ms, ZipArchiveMode.Create, leaveOpen: true))
         {
             using (var s = zip.CreateEntry("texts/hello.txt").Open()) s.Write("hi"u8);
-            using (var s = zip.CreateEntry("pics/dot.png").Open()) s.Write(TestPictures.Png(3, 3));
+            using (var s = zip.CreateEntry("pics/dot.png").Open()) s.Write(PngBuilder.Png(3, 3));
         }
 
         Cache("packs/p.asset", ms.ToArray());

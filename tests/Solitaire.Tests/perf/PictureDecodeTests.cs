@@ -15,7 +15,7 @@ public sealed class PictureDecodeTests : LoaderTest
     [Fact]
     public void A_picture_decoded_on_a_worker_reaches_every_screen_on_the_main_thread_and_is_not_read_again()
     {
-        Cache("good.png", TestPictures.Png(3, 2));
+        Cache("good.png", PngBuilder.Png(3, 2));
         Cache("bad.png", "not a picture"u8.ToArray());
         FileHelper.ReadOnWorkerThread = true;
         var main = Environment.CurrentManagedThreadId;
@@ -55,7 +55,7 @@ public sealed class DamagedCachedPictureTests : LoaderTest
     {
         var cached = Path.Combine(Platform.PersistentDataPath, "theme/background/bg.jpg");
         Cache("theme/background/bg.jpg", "half a picture"u8.ToArray());
-        if (shipped) Ship("theme/background/bg.jpg", TestPictures.Png(5, 4));
+        if (shipped) Ship("theme/background/bg.jpg", PngBuilder.Png(5, 4));
         FileHelper.ReadOnWorkerThread = onWorker;
         Sprite? got = null;
 

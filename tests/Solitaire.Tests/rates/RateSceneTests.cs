@@ -12,9 +12,9 @@ namespace Solitaire.Tests.Rates;
 /// <summary>the rate popup as the player uses it: stars, captions, submit, and what each answer leads to.</summary>
 public sealed class RateSceneTests : PopupTest
 {
-    private readonly TableRecorder _table = new();
+    private readonly LoopbackServer _table = Recorder();
 
-    public RateSceneTests() => UseTable(_table.Endpoint);
+    public RateSceneTests() => UseTable(_table.Url("/devstoreaccount1"));
 
     protected override void Cleanup()
     {
@@ -23,6 +23,14 @@ public sealed class RateSceneTests : PopupTest
     }
 
     private const string Entity = "/devstoreaccount1/VelloranAppRate(PartitionKey='solitaire_1.0',RowKey='test-device')";
+
+    /// <summary>a stand-in table endpoint: every request is kept and answered with 204.</summary>
+    private static LoopbackServer Recorder()
+    {
+        var server = new LoopbackServer();
+        server.Otherwise(204, []);
+        return server;
+    }
 
     [Fact]
     public void The_popup_opens_with_dark_stars_the_question_and_submit_waiting_for_a_star()
@@ -85,8 +93,8 @@ public sealed class RateSceneTests : PopupTest
         Assert.Equal(opened, Urls.Opened);
         Assert.True(_table.WaitFor(1));
         var write = Assert.Single(_table.Requests);
-        Assert.Equal(("PUT", Entity, (string?)null), (write.Method, write.Path, write.MethodOverride));
-        Assert.Equal($"{{\"Star\":5,\"Reason\":\"\",\"Platform\":\"{platform}\"}}", write.Body);
+        Assert.Equal(("PUT", Entity, (string?)null), (write.Method, write.Path, write.Headers["X-HTTP-Method"]));
+        Assert.Equal($"{{\"Star\":5,\"Reason\":\"\",\"Platform\":\"{platform}\"}}", write.Text);
     }
 
     [Fact]
@@ -103,8 +111,8 @@ public sealed class RateSceneTests : PopupTest
         Assert.Same(Base, Scenes.GetTopScene());
         Assert.True(_table.WaitFor(1));
         var write = Assert.Single(_table.Requests);
-        Assert.Equal(("POST", Entity, "MERGE"), (write.Method, write.Path, write.MethodOverride));
-        Assert.Equal("{\"Star\":4,\"Reason\":\"\",\"Platform\":\"LinuxPlayer\"}", write.Body);
+        Assert.Equal(("POST", Entity, "MERGE"), (write.Method, write.Path, write.Headers["X-HTTP-Method"]));
+        Assert.Equal("{\"Star\":4,\"Reason\":\"\",\"Platform\":\"LinuxPlayer\"}", write.Text);
         Assert.Equal(0, FiveStarCalls);
         Assert.Empty(Urls.Opened);
     }
@@ -125,7 +133,7 @@ public sealed class RateSceneTests : PopupTest
         Tap(form._SubmitButton!);
 
         Assert.True(_table.WaitFor(1));
-        var written = JsonObjectSerializer.FromJson<RateData>(Assert.Single(_table.Requests).Body)!;
+        var written = JsonObjectSerializer.FromJson<RateData>(Assert.Single(_table.Requests).Text)!;
         Assert.Equal((3, reason), (written.Star, written.Reason));
     }
 

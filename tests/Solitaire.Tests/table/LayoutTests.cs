@@ -266,7 +266,7 @@ public sealed class LayoutTests
     {
         using var w = new TableWorld(prepare: _ =>
         {
-            var p = (Solitaire.Tests.Framework.TempPlatform)Engine.Core.Host.Platform!;
+            var p = (TempPlatform)Engine.Core.Host.Platform!;
             p.PlatformName = platform;
             p.DeviceModel = model;
         });

@@ -88,7 +88,7 @@ public sealed class PhotoPickTests : LoaderTest
         { "cancelled", null },
         { "not a picture", "GIF89a, or anything else"u8.ToArray() },
         { "cut short", CutShort(ImageCodec.EncodeToPng(TestPictures.Coded(300, 300))) },
-        { "claims to be huge", TestPictures.PngClaiming(20000, 20000) },
+        { "claims to be huge", PngBuilder.Relabelled(20000, 20000) },
     };
 
     [Theory]

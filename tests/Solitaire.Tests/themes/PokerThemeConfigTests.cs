@@ -118,8 +118,8 @@ public sealed class PokerThemeConfigTests
             { "frames off the sheet", ThemePackages.Build(frames: ThemePackages.Frames(size: 8)) },
             { "sheet not a picture", ThemePackages.Build(sheet: Encoding.UTF8.GetBytes("GIF89a not really")) },
             { "thumbnail not a picture", ThemePackages.Build(thumbnail: [0x89, 0x50, 0x4E, 0x47, 1, 2, 3, 4, 5]) },
-            { "sheet claiming 100000 x 100000", ThemePackages.Build(sheet: TestPictures.PngClaiming(100_000, 100_000)) },
-            { "sheet claiming 5000 x 10", ThemePackages.Build(sheet: TestPictures.PngClaiming(5000, 10)) },
+            { "sheet claiming 100000 x 100000", ThemePackages.Build(sheet: PngBuilder.Relabelled(100_000, 100_000)) },
+            { "sheet claiming 5000 x 10", ThemePackages.Build(sheet: PngBuilder.Relabelled(5000, 10)) },
         };
     }
 

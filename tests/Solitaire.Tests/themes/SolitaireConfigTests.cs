@@ -95,12 +95,12 @@ public sealed class SolitaireConfigTests : LoaderTest
     [Fact]
     public void A_tile_shows_the_shipped_thumbnail_else_the_shipped_picture_and_a_downloaded_background_its_own_thumbnail()
     {
-        Ship("theme/background/shipped.jpg", TestPictures.Png(9, 9));
-        Ship("theme/background/thumbed.jpg", TestPictures.Png(9, 9));
-        Ship("theme/background/small/thumbed.jpg", TestPictures.Png(2, 2));
-        Cache("theme/background/down.jpg", TestPictures.Png(9, 9));
-        Cache("theme/background/down_small.jpg", TestPictures.Png(3, 3));
-        Cache("theme/cardbackground/back.png", TestPictures.Png(5, 7));
+        Ship("theme/background/shipped.jpg", PngBuilder.Png(9, 9));
+        Ship("theme/background/thumbed.jpg", PngBuilder.Png(9, 9));
+        Ship("theme/background/small/thumbed.jpg", PngBuilder.Png(2, 2));
+        Cache("theme/background/down.jpg", PngBuilder.Png(9, 9));
+        Cache("theme/background/down_small.jpg", PngBuilder.Png(3, 3));
+        Cache("theme/cardbackground/back.png", PngBuilder.Png(5, 7));
         UseCatalogue(new FileCacheConfig { desktops = ["shipped.jpg", "down.jpg", "thumbed.jpg"], cards = ["back.png"], fronts = [] });
         var got = new List<int>();
 
@@ -127,10 +127,10 @@ public sealed class SolitaireConfigTests : LoaderTest
     [Fact]
     public void The_players_photo_comes_from_the_map_at_once_else_from_the_data_folder_else_not_at_all()
     {
-        var held = TestPictures.Png(4, 4).ToSprite();
+        var held = PngBuilder.Png(4, 4).ToSprite();
         var service = SolitaireConfig.Get();
         service.caches["PickDesktopImage_Small.jpg"] = held;
-        Cache("PickCardImage.png", TestPictures.Png(6, 6));
+        Cache("PickCardImage.png", PngBuilder.Png(6, 6));
         Sprite? small = null, card = null, full = null;
 
         service.GetBackground(true, -1, s => small = s, Bg_Type.Desktop_Bg);
@@ -190,7 +190,7 @@ public sealed class SolitaireConfigTests : LoaderTest
             "theme/cardfront/f0.txt", "theme/cardfront/f1.txt", "theme/cardbackground/c0.png", "theme/cardbackground/c1.png",
             "theme/background/d0.jpg", "theme/background/d1.jpg", "PickCardImage.png", "PickDesktopImage.jpg",
         };
-        foreach (var f in files) Cache(f, f.EndsWith(".txt", StringComparison.Ordinal) ? "x"u8.ToArray() : TestPictures.Png(2, 2));
+        foreach (var f in files) Cache(f, f.EndsWith(".txt", StringComparison.Ordinal) ? "x"u8.ToArray() : PngBuilder.Png(2, 2));
         UseCatalogue(new FileCacheConfig { desktops = ["d0.jpg", "d1.jpg"], cards = ["c0.png", "c1.png"], fronts = ["f0.txt", "f1.txt"] });
         var data = GameData.CurrentGameData;
         (data.card_front_index, data.card_background_index, data.desktop_background_index) = (front, back, desktop);

@@ -45,8 +45,8 @@ public sealed class UIResourceManagerTests : FrameworkTest
     [Fact]
     public void Sprites_load_in_name_order_and_a_bad_slice_is_skipped_with_a_line()
     {
-        Platform.AddResource("UI/b.png", TestPictures.Png(4, 4));
-        Platform.AddResource("UI/a.png", TestPictures.Png(4, 4));
+        Platform.AddResource("UI/b.png", PngBuilder.Png(4, 4));
+        Platform.AddResource("UI/a.png", PngBuilder.Png(4, 4));
         Platform.AddResource("UI/notes.txt", "not a picture");
         Platform.AddResource("UI/slices.json", "{\"a\":{\"left\":1,\"right\":2,\"top\":3,\"bottom\":4},\"b\":{\"left\":-1,\"right\":2,\"top\":3,\"bottom\":4}}");
 

@@ -109,7 +109,7 @@ public sealed class SpriteExtensionTests
     [Fact]
     public void A_picture_too_large_for_the_decoder_is_refused_from_its_header()
     {
-        Assert.False(SpriteExtension.TryToTexture2D(TestPictures.PngClaiming(100_000, 100_000), out var texture));
+        Assert.False(SpriteExtension.TryToTexture2D(PngBuilder.Relabelled(100_000, 100_000), out var texture));
         Assert.Equal((2, 2), (texture.Width, texture.Height));
     }
 

@@ -38,7 +38,7 @@ public sealed class MoregamePanelTests : PopupTest
         panel._AdView!.Transform.Children.Single(c => c.GetComponent<VelloranAdText>()!.Label!.Value == name);
 
     private void PutPicture(string file) =>
-        File.WriteAllBytes(Directory.CreateDirectory(Path.Combine(Platform.PersistentDataPath, "images")).FullName + "/" + file, TestPictures.Png(8, 8));
+        File.WriteAllBytes(Directory.CreateDirectory(Path.Combine(Platform.PersistentDataPath, "images")).FullName + "/" + file, PngBuilder.Png(8, 8));
 
     [Fact]
     public void The_banner_shows_while_the_popup_is_open_and_is_hidden_again_after_it_closes()

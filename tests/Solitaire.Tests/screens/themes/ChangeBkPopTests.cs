@@ -261,7 +261,7 @@ public sealed class ChangeBkPopTests
     /// <summary>the game's shipped theme files into the test's streaming-assets folder (the index already lists them).</summary>
     private static void CopyShippedThemes()
     {
-        var platform = (Framework.TempPlatform)Engine.Core.Host.Platform!;
+        var platform = (TempPlatform)Engine.Core.Host.Platform!;
         var from = Path.Combine(TableWorldAssets, "StreamingAssets");
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {

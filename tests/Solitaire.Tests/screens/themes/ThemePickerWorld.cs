@@ -37,7 +37,7 @@ public sealed class ThemePickerWorld : IDisposable
         {
             FileHelper.ReadOnWorkerThread = false;
             Host.FilePicker = Picker;
-            var data = ((Framework.TempPlatform)Host.Platform!).PersistentDataPath;
+            var data = ((TempPlatform)Host.Platform!).PersistentDataPath;
             catalogue ??= Catalogue(data, desktops, cards, fronts);
             PreferenceStore.Current.SetString("__cacheConfigFile", Engine.Json.JsonObjectSerializer.ToJson(catalogue));
             files?.Invoke(data);

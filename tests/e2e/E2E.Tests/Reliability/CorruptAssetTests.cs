@@ -75,7 +75,7 @@ public sealed class CorruptAssetTests : IDisposable
         var dataDir = Path.Combine(_root, "data");
         var path = Path.Combine(dataDir, file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var bytes = kind == "bomb" ? Pictures.Bomb(50_000, 50_000) : Pictures.WrongHeader();
+        var bytes = kind == "bomb" ? PngBuilder.Bomb(50_000, 50_000) : PngBuilder.WrongHeader();
         File.WriteAllBytes(path, bytes);
 
         AssertTableComes(new HeadlessOptions { DataDir = dataDir });

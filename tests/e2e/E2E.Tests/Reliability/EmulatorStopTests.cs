@@ -44,8 +44,9 @@ public sealed class EmulatorStopTests(XServerFixture fixture) : IClassFixture<XS
         var blobs = Blobs();
         Directory.CreateDirectory(_dataDir);
         string first, second;
-        using (var relay = new ThrottledRelay(0, SlowBytesPerSecond))
+        using (var relay = new LoopbackServer())
         {
+            relay.RelayTo(0, SlowBytesPerSecond);
             File.WriteAllText(Path.Combine(_dataDir, "cloud-settings.json"), $$"""
                 {"StorageBlobAddress":"http://127.0.0.1:{{relay.Port}}/{{PrivateAzurite.Account}}/{0}","StorageAccount":"{{PrivateAzurite.Account}}"}
                 """);
@@ -54,7 +55,7 @@ public sealed class EmulatorStopTests(XServerFixture fixture) : IClassFixture<XS
             using (var emulator = new PrivateAzurite())
             {
                 emulator.Upload(Container, blobs);
-                relay.PointAt(emulator.Port, SlowBytesPerSecond);
+                relay.RelayTo(emulator.Port, SlowBytesPerSecond);
                 using var game = new GameProcess(fixture.Server, "--data-dir", _dataDir, "--size", "1280x800", "--measure", "6");
                 // the frames are measured from the table on: the cut comes after it
                 game.WaitForLine("table ready", GameProcess.StartTimeout);
@@ -78,7 +79,7 @@ public sealed class EmulatorStopTests(XServerFixture fixture) : IClassFixture<XS
             using (var emulator = new PrivateAzurite())
             {
                 emulator.Upload(Container, blobs);
-                relay.PointAt(emulator.Port, 0);
+                relay.RelayTo(emulator.Port, 0);
                 using var game = new GameProcess(fixture.Server, "--data-dir", _dataDir, "--size", "1280x800", "--measure", "4");
                 Assert.Equal(0, game.WaitForExit(GameProcess.StartTimeout));
                 second = game.Output;

@@ -19,7 +19,8 @@ public sealed class NetworkFaultTests(XServerFixture fixture) : IClassFixture<XS
     [Fact]
     public void A_faulty_server_never_slows_a_frame_leaves_no_half_file_and_the_key_is_never_written()
     {
-        using var server = new FaultyServer();
+        using var server = new LoopbackServer();
+        server.Faults(LoopbackServer.Fault.Delay, LoopbackServer.Fault.Reset, LoopbackServer.Fault.Truncate, LoopbackServer.Fault.Garbage, LoopbackServer.Fault.Trickle);
         Directory.CreateDirectory(_dataDir);
         File.WriteAllText(Path.Combine(_dataDir, "cloud-settings.json"), $$"""
             {"StorageBlobAddress":"http://127.0.0.1:{{server.Port}}/devstoreaccount1/{0}","StorageAccount":"devstoreaccount1","StorageKey":"{{Key}}"}

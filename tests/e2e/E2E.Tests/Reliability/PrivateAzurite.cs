@@ -1,8 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
-using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -14,65 +10,21 @@ namespace Solitaire.Desktop.Tests.Reliability;
 /// </summary>
 public sealed class PrivateAzurite : IDisposable
 {
-    public const string Account = "devstoreaccount1";
+    public const string Account = AzuriteProcess.Account;
 
-    // the emulator's well-known development key, public by design
-    private const string DevelopmentKey = "Eby8vdM02xNOcqFlqUwJPLlmEtlCDXJ1OUzFT50uSRZ6IFsuFq2UVErCz4I6tq/K1SZFPTOtr/KBHBeksoGMGw==";
-
-    private readonly Process _process;
+    private readonly AzuriteProcess _process;
     private readonly HttpClient _http = new();
 
     public PrivateAzurite()
     {
         var exe = Installed ?? throw new InvalidOperationException("node_modules/.bin/azurite-blob is missing: run `npm ci` in the repository root");
-        Port = FreePort();
-        var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "--inMemoryPersistence", "--disableTelemetry", "--skipApiVersionCheck", "--blobHost", "127.0.0.1", "--blobPort", Port.ToString(CultureInfo.InvariantCulture) })
-            start.ArgumentList.Add(a);
-        var output = new StringBuilder();
-        var ready = new TaskCompletionSource();
-        _process = new Process { StartInfo = start };
-        _process.OutputDataReceived += (_, e) => Seen(e.Data);
-        _process.ErrorDataReceived += (_, e) => Seen(e.Data);
-        _process.Start();
-        _process.BeginOutputReadLine();
-        _process.BeginErrorReadLine();
-        if (!ready.Task.Wait(TimeSpan.FromSeconds(30)))
-        {
-            Dispose();
-            throw new InvalidOperationException("the blob emulator did not start:\n" + output);
-        }
-
-        return;
-
-        void Seen(string? line)
-        {
-            if (line == null) return;
-            lock (output) output.AppendLine(line);
-            // "successfully listens on" (blob alone) or "is successfully listening" (all services)
-            if (line.Contains("successfully listen", StringComparison.Ordinal)) ready.TrySetResult();
-        }
+        _process = AzuriteProcess.StartBlob(exe);
     }
 
     /// <summary>the repository's emulator: above the build output, or above this source file; null when not installed.</summary>
-    public static string? Installed => Find();
+    public static string? Installed => AzuriteProcess.Find("azurite-blob");
 
-    public int Port { get; }
-
-    private static string? Find([CallerFilePath] string source = "")
-    {
-        foreach (var start in new[] { AppContext.BaseDirectory, Path.GetDirectoryName(source) })
-        {
-            for (var dir = string.IsNullOrEmpty(start) ? null : new DirectoryInfo(start); dir != null; dir = dir.Parent)
-            {
-                var exe = Path.Combine(dir.FullName, "node_modules", ".bin", "azurite-blob");
-                if (File.Exists(exe)) return exe;
-                if (File.Exists(Path.Combine(dir.FullName, "Solitaire.sln"))) break;
-            }
-        }
-
-        return null;
-    }
+    public int Port => _process.BlobPort;
 
     /// <summary>makes a container readable by anyone (the game reads blobs anonymously) and puts the blobs in it.</summary>
     public void Upload(string container, IReadOnlyDictionary<string, byte[]> blobs)
@@ -83,18 +35,7 @@ public sealed class PrivateAzurite : IDisposable
     }
 
     /// <summary>kills the emulator at once, as a crash or a pulled plug would.</summary>
-    public void Kill()
-    {
-        try
-        {
-            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
-            _process.WaitForExit(10_000);
-        }
-        catch (InvalidOperationException)
-        {
-            // already gone
-        }
-    }
+    public void Kill() => _process.Kill();
 
     private void Send(HttpMethod method, string path, string query, byte[]? body, params (string Name, string Value)[] extra)
     {
@@ -121,7 +62,7 @@ public sealed class PrivateAzurite : IDisposable
         foreach (var pair in query.Split('&', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal))
             canonical.Append('\n').Append(pair.Replace('=', ':'));
         var toSign = $"{method.Method}\n\n\n{length}\n\n{type}\n\n\n\n\n\n\n{canonical}";
-        var signature = Convert.ToBase64String(HMACSHA256.HashData(Convert.FromBase64String(DevelopmentKey), Encoding.UTF8.GetBytes(toSign)));
+        var signature = Convert.ToBase64String(HMACSHA256.HashData(Convert.FromBase64String(AzuriteProcess.Key), Encoding.UTF8.GetBytes(toSign)));
         request.Headers.TryAddWithoutValidation("Authorization", $"SharedKey {Account}:{signature}");
 
         using var response = _http.Send(request);
@@ -129,18 +70,8 @@ public sealed class PrivateAzurite : IDisposable
             throw new InvalidOperationException($"{method} {path} failed: {(int)response.StatusCode} {response.Content.ReadAsStringAsync().Result}");
     }
 
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
     public void Dispose()
     {
-        Kill();
         _process.Dispose();
         _http.Dispose();
     }
