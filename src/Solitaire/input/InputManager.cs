@@ -7,7 +7,11 @@ namespace Velloran.Inputs;
 /// <summary>true: the back key was handled and no further handler is asked.</summary>
 public delegate bool PressBackEventHandler();
 
-/// <summary>turns the back key (Escape) into a call on the front-most screen: the newest handler is asked first.</summary>
+/// <summary>
+/// turns the back key (Escape) into a call on the front-most screen: the newest handler is asked first. Enter goes
+/// to the front-most screen only: the confirm action registered beside its back handler presses its main button; a
+/// front screen without one takes the key and does nothing.
+/// </summary>
 public sealed class InputManager : Behaviour
 {
     private static InputManager? _manager;
@@ -15,6 +19,7 @@ public sealed class InputManager : Behaviour
     static InputManager() => ProcessState.Register(() => _manager = null);
 
     private readonly List<PressBackEventHandler> delegateList = [];
+    private readonly Dictionary<PressBackEventHandler, Func<bool>> confirmList = [];
 
     public IReadOnlyList<PressBackEventHandler> Handlers => delegateList;
 
@@ -34,15 +39,34 @@ public sealed class InputManager : Behaviour
     public void Remove(PressBackEventHandler handler)
     {
         var i = delegateList.FindIndex(h => h.Target == handler.Target && h.Method == handler.Method);
-        if (i >= 0) delegateList.RemoveAt(i);
+        if (i < 0) return;
+        confirmList.Remove(delegateList[i]);
+        delegateList.RemoveAt(i);
     }
 
-    public void Clear() => delegateList.Clear();
+    public void Clear()
+    {
+        delegateList.Clear();
+        confirmList.Clear();
+    }
+
+    /// <summary>what Enter does while the screen of <paramref name="back"/> is the front one (its main button).</summary>
+    public void SetConfirm(PressBackEventHandler back, Func<bool> confirm) => confirmList[back] = confirm;
+
+    /// <summary>Enter: the front screen's confirm action; true when there was one and it acted.</summary>
+    public bool Confirm() => delegateList.Count > 0 && confirmList.TryGetValue(delegateList[0], out var confirm) && confirm();
 
     protected override void Update()
     {
-        if (!GameObject.World.Input.GetKeyDown(Key.Escape)) return;
-        foreach (var handler in delegateList.ToArray())
-            if (handler()) break;
+        var input = GameObject.World.Input;
+        if (input.GetKeyDown(Key.Escape))
+        {
+            foreach (var handler in delegateList.ToArray())
+                if (handler()) break;
+        }
+        else if (input.GetKeyDown(Key.Enter))
+        {
+            Confirm();
+        }
     }
 }

@@ -162,6 +162,8 @@ public static class PopupKit
         image.RaycastTarget = true;
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        // Enter presses a screen's primary button
+        if (primary) rt.GameObject.AddComponent<MainButton>();
         Localized<T>("Label", rt, key, Math.Min(BodySize + 4, size.Y * 0.38f), primary ? Color.White : Ink,
             new Vector2(size.X - 40, size.Y - 16), new Vector2(0, 3), bold: true, shrink: shrink);
         return button;

@@ -8,7 +8,7 @@ using Velloran.Inputs;
 /// <summary>
 /// The desktop's stand-in for the platform's alert dialog: a modal panel above everything, with a title,
 /// a message and two buttons. A press dismisses it and then tells the button's listener; the back key
-/// dismisses it without telling anyone, like a system dialog.
+/// dismisses it without telling anyone, like a system dialog, and Enter presses the positive button.
 /// </summary>
 public sealed class SystemDialog
 {
@@ -37,6 +37,12 @@ public sealed class SystemDialog
             return true;
         };
         InputManager.Get().InsertAsFirst(_back);
+        // Enter answers with the main button, as a click on it would
+        InputManager.Get().SetConfirm(_back, () =>
+        {
+            Press(Positive, DialogOnClickListener.BUTTON_POSITIVE);
+            return true;
+        });
     }
 
     public void Dismiss()

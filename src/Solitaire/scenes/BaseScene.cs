@@ -21,6 +21,22 @@ public class BaseScene : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Enter reached this screen as the front one: its main button (the first active, interactable one marked
+    /// <see cref="MainButton"/>) is pressed; false when it has none.
+    /// </summary>
+    protected virtual bool BaseConfirmPress()
+    {
+        foreach (var mark in GameObject.GetComponentsInChildren<MainButton>())
+        {
+            if (mark.GameObject.GetComponent<Engine.UI.Widgets.Button>() is not { } button || !button.IsActiveAndEnabled || !button.IsInteractable()) continue;
+            button.Click();
+            return true;
+        }
+
+        return false;
+    }
+
     /// <summary>the screen's own set-up, once, when the manager opens it.</summary>
     protected virtual void BaseStart()
     {
@@ -40,6 +56,7 @@ public class BaseScene : Behaviour
     {
         _backHandler = BaseBackPress;
         InputManager.Get().InsertAsFirst(_backHandler);
+        InputManager.Get().SetConfirm(_backHandler, BaseConfirmPress);
         BaseStart();
     }
 

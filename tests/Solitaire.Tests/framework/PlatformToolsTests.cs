@@ -20,14 +20,13 @@ public sealed class PlatformToolsTests : FrameworkTest
     private sealed class Window : IWindowControl
     {
         public int Minimized;
+        public int Quits;
 
         public bool FullScreen { get; set; }
 
         public void Minimize() => Minimized++;
 
-        public void Quit()
-        {
-        }
+        public void Quit() => Quits++;
 
         public void SetCursor(CursorShape shape)
         {
@@ -102,11 +101,12 @@ public sealed class PlatformToolsTests : FrameworkTest
     }
 
     [Theory]
-    [InlineData("LinuxPlayer", 1)]
-    [InlineData("WindowsPlayer", 1)]
-    [InlineData("Android", 1)]
-    [InlineData("IPhonePlayer", 0)]
-    public void Quitting_sends_the_app_to_the_background_by_minimising_the_window(string platform, int minimized)
+    [InlineData("LinuxPlayer", 0, 1)]
+    [InlineData("WindowsPlayer", 0, 1)]
+    [InlineData("OSXPlayer", 0, 1)]
+    [InlineData("Android", 1, 0)]
+    [InlineData("IPhonePlayer", 0, 0)]
+    public void Quitting_ends_a_desktop_game_and_sends_an_android_one_to_the_background(string platform, int minimized, int quits)
     {
         var window = new Window();
         Host.Window = window;
@@ -114,7 +114,7 @@ public sealed class PlatformToolsTests : FrameworkTest
 
         PlatformTools.OnApplicationQuit();
 
-        Assert.Equal(minimized, window.Minimized);
+        Assert.Equal((minimized, quits), (window.Minimized, window.Quits));
     }
 
     [Fact]

@@ -52,14 +52,22 @@ public static class PlatformTools
         Host.Urls.Open(StorePageAddress(PackageName));
     }
 
-    /// <summary>sends the app to the background instead of ending it: on Android, and on the desktop by minimising the window.</summary>
+    /// <summary>
+    /// leaving the game: on Android the app goes to the background; on the desktop the game saves and the process
+    /// ends, as the window's close button does (a hidden window that keeps running is not what a desktop player
+    /// means by quit).
+    /// </summary>
     public static void OnApplicationQuit()
     {
-        if (!IsAndroid && !IsDesktop) return;
-        // leaving saves at once, as losing focus does: a desktop without a window manager never reports the
-        // minimise, and a process ended while hidden must not lose the game or its records
-        if (IsDesktop) World.Current.BroadcastFocus(false);
-        Host.Window?.Minimize();
+        if (IsDesktop)
+        {
+            // the game and its records reach the store now; the close then saves once more and ends the process
+            World.Current.BroadcastFocus(false);
+            Host.Window?.Quit();
+            return;
+        }
+
+        if (IsAndroid) Host.Window?.Minimize();
     }
 
     /// <summary>

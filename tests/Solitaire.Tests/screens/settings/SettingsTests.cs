@@ -1,3 +1,4 @@
+using Engine.Input;
 using System.Numerics;
 using Engine.Core;
 using Engine.Logging;
@@ -52,6 +53,14 @@ public sealed class SettingsTests : IDisposable
     {
         _w.Tap(_w.Table.TopNode(GameControl.Stock_Index).Transform);
         _w.Settle();
+    }
+
+    private void Press(Key key)
+    {
+        _w.World.Input.FeedKey(key, true);
+        _w.Step();
+        _w.World.Input.FeedKey(key, false);
+        _w.Step();
     }
 
     private void NewVegasGame()
@@ -203,20 +212,25 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("switch_close", Picture(p.Three_Poker_Button));
     }
 
-    [Fact]
-    public void The_confirmations_new_game_deals_a_Vegas_game_in_the_new_mode_and_cancel_changes_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_confirmations_new_game_deals_a_Vegas_game_in_the_new_mode_and_cancel_changes_nothing(bool byKeys)
     {
         NewVegasGame();
         DrawOnce();
         var p = OpenSettings();
 
+        // Escape cancels the front popup and Enter presses its main button, as the two buttons do
         p.Three_Poker_Button!.Click();
-        Assert.IsType<VegasModeConfirmPopup>(Scenes.GetTopScene()).Exit_Btn_Click();
+        if (byKeys) Press(Key.Escape);
+        else Assert.IsType<VegasModeConfirmPopup>(Scenes.GetTopScene()).Exit_Btn_Click();
         Assert.Same(p, Scenes.GetTopScene());
         Assert.Equal((Draw_Card_Type.One_Card, Draw_Card_Type.One_Card), (S._DrawCardType, _w.Data.currentGameDrawCardType));
 
         p.Three_Poker_Button.Click();
-        Assert.IsType<VegasModeConfirmPopup>(Scenes.GetTopScene()).Random_Game_Btn_Click();
+        if (byKeys) Press(Key.Enter);
+        else Assert.IsType<VegasModeConfirmPopup>(Scenes.GetTopScene()).Random_Game_Btn_Click();
         Assert.Equal(1, Scenes.Count());
         Assert.Equal((GameType.Vegas_Game, 0, GameState.Send), (_w.Data.gameType, _w.Data.gameStepNumber, _w.Data.gameState));
         Assert.Equal((Draw_Card_Type.Three_Card, Draw_Card_Type.Three_Card), (S._DrawCardType, _w.Data.currentGameDrawCardType));
@@ -275,12 +289,12 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Quit_sends_the_game_to_the_background()
+    public void Quit_ends_the_game()
     {
         var window = new RecordingWindow();
         Host.Window = window;
         OpenSettings().Quit_Btn_Click();
-        Assert.Equal(["minimize"], window.Calls);
+        Assert.Equal(["quit"], window.Calls);
     }
 
     [Theory]

@@ -41,11 +41,13 @@ public sealed class TableScreenTests : IDisposable
         _w.Dispose();
     }
 
-    private void Back()
+    private void Back() => Press(Key.Escape);
+
+    private void Press(Key key)
     {
-        _w.World.Input.FeedKey(Key.Escape, true);
+        _w.World.Input.FeedKey(key, true);
         _w.Step();
-        _w.World.Input.FeedKey(Key.Escape, false);
+        _w.World.Input.FeedKey(key, false);
         _w.Step();
     }
 
@@ -55,8 +57,10 @@ public sealed class TableScreenTests : IDisposable
 
     [Theory]
     [InlineData("Negative", new string[0])]
-    [InlineData("Positive", new[] { "minimize" })]
-    public void Back_on_the_table_asks_and_the_answer_minimises_or_not_with_the_game_intact(string answer, string[] windowCalls)
+    [InlineData("Positive", new[] { "quit" })]
+    [InlineData("Escape", new string[0])]
+    [InlineData("Enter", new[] { "quit" })]
+    public void Back_on_the_table_asks_and_the_answer_quits_or_not_with_the_game_intact(string answer, string[] windowCalls)
     {
         _w.Data.gameState = GameState.Gaming;
         _w.Data.score = 4321;
@@ -67,7 +71,8 @@ public sealed class TableScreenTests : IDisposable
         Assert.True(dialog.IsShowing);
         Assert.Equal(("Quit Game", "OK", "Cancel"), (dialog.Title, dialog.PositiveText, dialog.NegativeText));
         Assert.StartsWith("Do you want to quit?", dialog.Message, StringComparison.Ordinal);
-        DialogButton(answer).Click();
+        if (answer is "Escape" or "Enter") Press(Enum.Parse<Key>(answer));
+        else DialogButton(answer).Click();
         _w.Step();
 
         Assert.False(dialog.IsShowing);
@@ -78,7 +83,7 @@ public sealed class TableScreenTests : IDisposable
         Assert.Equal(1, MySceneManager.Get().Count());
         // leaving saves the table as it stands; staying leaves the store alone
         var stored = Engine.Storage.PreferenceStore.Current.GetString("_SOLITAIRE_GAME_DATA_2", "");
-        Assert.Equal(answer == "Positive", stored.Contains("\"score\":4321", StringComparison.Ordinal));
+        Assert.Equal(windowCalls.Length > 0, stored.Contains("\"score\":4321", StringComparison.Ordinal));
     }
 
     [Fact]
