@@ -3,6 +3,7 @@ using SceneDrawer = Engine.Graphics.SceneDrawer;
 using Engine.Input;
 using Engine.Logging;
 using Engine.Scene;
+using Engine.Storage;
 using Microsoft.Xna.Framework;
 using Solitaire.Desktop.Audio;
 using Solitaire.Desktop.Diagnostics;
@@ -107,7 +108,8 @@ internal sealed partial class DesktopGame : Game
             Exit();
         });
         foreach (var line in early) Log.Info(line);
-        foreach (var problem in _options.Problems) Log.Info(problem);
+        // from here on the store's writes go to a worker: no frame waits for the disk
+        PreferenceStore.Current.WritesInBackground = true;
         Log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, data in {_dataDir}");
     }
 
@@ -117,8 +119,7 @@ internal sealed partial class DesktopGame : Game
         {
             // the first frame has been presented by now: tests wait for this line before looking
             _announcedFirstFrame = true;
-            Console.Out.WriteLine("first-frame");
-            Console.Out.Flush();
+            Announce("first-frame");
             Log.Info("first frame shown");
         }
 
@@ -174,7 +175,14 @@ internal sealed partial class DesktopGame : Game
         SavePlacement();
         Log.Info("window closed");
         // the last line of a clean close, for scripts and tests that watch the output
-        Console.Out.WriteLine("closed");
+        Announce("closed");
+    }
+
+    /// <summary>a line for scripts and tests that watch the output (--verbose); a player's console stays quiet.</summary>
+    private static void Announce(string line)
+    {
+        if (!LogSinks.Verbose) return;
+        Console.Out.WriteLine(line);
         Console.Out.Flush();
     }
 

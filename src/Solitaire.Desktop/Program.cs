@@ -7,6 +7,19 @@ using Solitaire.Desktop.Hosting;
 // the desktop host: sets the real clock and random source, reads the options, runs the window
 Solitaire.Desktop.Diagnostics.WindowDiagnostics.Mark("main");
 var options = CommandLine.Parse(args);
+if (options.ShowHelp && options.Problems.Count == 0)
+{
+    Console.Out.WriteLine(CommandLine.Help());
+    return 0;
+}
+
+if (options.Problems.Count > 0)
+{
+    foreach (var problem in options.Problems) Console.Error.WriteLine("solitaire: " + problem);
+    return CommandLine.UsageExitCode;
+}
+
+LogSinks.Verbose = options.Verbose;
 var dataDir = options.DataDir ?? DesktopPlatform.DefaultDataDir();
 try
 {
@@ -14,8 +27,8 @@ try
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"cannot use the data folder {dataDir}: {e.Message}");
-    return 2;
+    Console.Error.WriteLine($"solitaire: cannot use the data folder {dataDir}: {e.Message}");
+    return CommandLine.UsageExitCode;
 }
 
 // the methods this run compiles on the spot are recorded in the data folder, and the next start compiles them on other

@@ -38,17 +38,18 @@ public sealed class HeadlessAppTests
     }
 
     [Fact]
-    public void The_back_key_on_the_table_asks_first_and_confirming_sends_the_game_to_the_background()
+    public void The_back_key_on_the_table_asks_first_and_confirming_ends_the_game()
     {
         using var app = new HeadlessApp();
         app.Seconds(3);
 
         app.Back();
         app.Frames(30);
+        Assert.False(app.QuitRequested);
         app.TapObject("SystemDialog/Panel/Positive");
 
-        Assert.Equal(1, app.Window.MinimizeCount);
-        Assert.False(app.QuitRequested);
+        Assert.Equal(0, app.Window.MinimizeCount);
+        Assert.True(app.QuitRequested);
         app.AssertNoErrors();
     }
 

@@ -101,7 +101,8 @@ public sealed class StartUpTests
         app.TapObject(stock.GameObject.Name);
         TableProbe.UntilReady(app);
         var now = TableProbe.Layout();
-        Assert.NotEqual(now, SafeLayoutOnDisk(app.DataDir));
+        // the draw reached the file as soon as the card landed, without waiting for a focus change
+        Assert.Equal(now, SafeLayoutOnDisk(app.DataDir));
 
         if (minimise) app.Pause(true);
         else app.Focus(false);

@@ -22,6 +22,8 @@ public sealed class InputState
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _down = [];
     private readonly HashSet<Key> _up = [];
+    // the keyboard's own repeats of held keys, in order, as many as came this frame
+    private readonly List<Key> _repeats = [];
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _buttonsDown = new bool[3];
     private readonly bool[] _buttonsUp = new bool[3];
@@ -72,6 +74,7 @@ public sealed class InputState
         if (pressed)
         {
             if (_held.Add(key)) _down.Add(key);
+            else _repeats.Add(key);
         }
         else if (_held.Remove(key))
         {
@@ -103,6 +106,15 @@ public sealed class InputState
 
     public bool AnyKeyDown => _down.Count > 0;
 
+    /// <summary>presses of the key in this frame: its going down and the keyboard's repeats while it is held.</summary>
+    public int KeyPresses(Key key)
+    {
+        var n = _down.Contains(key) ? 1 : 0;
+        foreach (var k in _repeats)
+            if (k == key) n++;
+        return n;
+    }
+
     public bool Control => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
 
     public bool Shift => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
@@ -119,6 +131,7 @@ public sealed class InputState
     {
         _down.Clear();
         _up.Clear();
+        _repeats.Clear();
         Array.Clear(_buttonsDown);
         Array.Clear(_buttonsUp);
         _queue.Clear();

@@ -45,6 +45,12 @@ public sealed class PointerEventSystem(World world)
     /// <summary>two presses on the same object closer than this (real seconds) count as a double click.</summary>
     public float MultiClickInterval { get; set; } = 0.3f;
 
+    /// <summary>
+    /// called before each press and release of the primary button is handled, before the pointer looks at what
+    /// lies under it: the game brings what is still moving to rest there, so the press acts on what comes to rest.
+    /// </summary>
+    public Action? BeforeButton { get; set; }
+
     /// <summary>the one pointer's state; handlers receive this object.</summary>
     public PointerEventData Pointer { get; } = new();
 
@@ -73,6 +79,7 @@ public sealed class PointerEventSystem(World world)
         {
             var sample = queue[i];
             _seen = true;
+            if (sample.Button == 0 && sample.Action != PointerAction.Move) BeforeButton?.Invoke();
             Move(sample.Position);
             if (sample.Button != 0) continue;
             if (sample.Action == PointerAction.Down && !_pressed) Press();

@@ -2,15 +2,24 @@ using Engine.Core;
 
 namespace Engine.Logging;
 
+/// <summary>how much a line matters: information for the log file, a warning the player's console shows, an error.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
 /// <summary>
-/// The debug log: plain lines without levels. Lines go to the sinks (standard error, a capped file);
-/// logging never changes behaviour, so a failing sink is ignored.
+/// The debug log: plain lines, in English. Lines go to the sinks (standard error, a capped file), each sink taking
+/// the lines from its own level up; a warning's line starts with "warning: ".
+/// Logging never changes behaviour, so a failing sink is ignored.
 /// Secrets: callers never pass one on purpose; as a second guard every value registered with
 /// <see cref="RegisterSecret"/> (the storage key) is replaced by "[secret]" in every line before it is kept or written.
 /// </summary>
 public static class Log
 {
-    private static readonly List<ILogSink> Sinks = [];
+    private static readonly List<(ILogSink Sink, LogLevel Minimum)> Sinks = [];
     private static readonly List<string> Recent = [];
     private static readonly List<string> Secrets = [];
     private static readonly object Gate = new();
@@ -20,7 +29,7 @@ public static class Log
     {
         lock (Gate)
         {
-            foreach (var s in Sinks) s.Dispose();
+            foreach (var (s, _) in Sinks) s.Dispose();
             Sinks.Clear();
             Recent.Clear();
             Secrets.Clear();
@@ -31,9 +40,10 @@ public static class Log
     /// <summary>number of error lines since the last reset (tests fail on unexpected errors).</summary>
     public static int ErrorCount { get; private set; }
 
-    public static void AddSink(ILogSink sink)
+    /// <summary>a sink that gets every line from <paramref name="minimum"/> up.</summary>
+    public static void AddSink(ILogSink sink, LogLevel minimum = LogLevel.Info)
     {
-        lock (Gate) Sinks.Add(sink);
+        lock (Gate) Sinks.Add((sink, minimum));
     }
 
     /// <summary>whether a sink of that kind is open.</summary>
@@ -67,13 +77,17 @@ public static class Log
         return line;
     }
 
-    public static void Info(string line) => Write(line);
+    /// <summary>a line for the log file: what the game did and what it met.</summary>
+    public static void Info(string line) => Write(line, LogLevel.Info);
+
+    /// <summary>a line the player should see even on a quiet console: something the game cannot do (saving fails).</summary>
+    public static void Warn(string line) => Write("warning: " + line, LogLevel.Warning);
 
     /// <summary>a line that reports a fault in the game's own code (an exception caught by the frame loop).</summary>
     public static void Error(string line)
     {
         lock (Gate) ErrorCount++;
-        Write(line);
+        Write(line, LogLevel.Error);
     }
 
     /// <summary>the last lines written, newest last.</summary>
@@ -82,15 +96,16 @@ public static class Log
         lock (Gate) return [.. Recent];
     }
 
-    private static void Write(string line)
+    private static void Write(string line, LogLevel level)
     {
         lock (Gate)
         {
             line = RedactLocked(line ?? "");
             Recent.Add(line);
             if (Recent.Count > RecentMax) Recent.RemoveAt(0);
-            foreach (var s in Sinks)
+            foreach (var (s, minimum) in Sinks)
             {
+                if (level < minimum) continue;
                 try
                 {
                     s.Write(line);

@@ -5,12 +5,20 @@ public static class LogSinks
 {
     public const string FileName = "log.txt";
 
+    /// <summary>true: standard error gets every line, as the file does (the desktop's --verbose); otherwise only
+    /// warnings and errors reach it.</summary>
+    public static bool Verbose { get; set; }
+
+    /// <summary>the lowest level standard error shows.</summary>
+    public static LogLevel ConsoleLevel => Verbose ? LogLevel.Info : LogLevel.Warning;
+
     /// <summary>
-    /// standard error plus a size-capped "log.txt" (rotated to "log.1.txt") in the data folder; returns the file sink.
+    /// standard error (warnings and errors, or everything when <see cref="Verbose"/>) plus a size-capped "log.txt"
+    /// (rotated to "log.1.txt") in the data folder with every line; returns the file sink.
     /// </summary>
     public static FileLogSink AddDefaults(string persistentDataPath, bool standardError = true)
     {
-        if (standardError) Log.AddSink(new StandardErrorSink());
+        if (standardError) Log.AddSink(new StandardErrorSink(), ConsoleLevel);
         var file = new FileLogSink(Path.Combine(persistentDataPath, FileName));
         Log.AddSink(file);
         return file;

@@ -17,7 +17,10 @@ namespace Engine.Storage;
 /// A value too large to fit the file with the others is left out of it (kept in memory, one log line), so
 /// one oversized key never stops the others from being saved.
 /// A failing save (disk full, read-only folder) is logged once and never thrown; the values stay in memory
-/// and the next save tries again. Get of a missing key, or of a key holding another type, gives the default.
+/// and the next save tries again, and <see cref="Failure"/> tells why until a save succeeds.
+/// Get of a missing key, or of a key holding another type, gives the default.
+/// A host whose frames must never wait for the disk sets <see cref="WritesInBackground"/>: <see cref="SaveSoon"/>
+/// then writes on a worker, one write at a time, each of the values as they stand when it starts.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -32,7 +35,13 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _leftOutLogged = new(StringComparer.Ordinal);
     private readonly object _gate = new();
-    private bool _dirty;
+    // held for the whole of a write, so writes never overlap and each one takes the newest values
+    private readonly object _writeGate = new();
+    // every change counts up; the file holds the values of _savedVersion
+    private long _version;
+    private long _savedVersion;
+    private bool _backgroundQueued;
+    private volatile SaveFailure? _failure;
     private bool _failureLogged;
 
     // the file on disk is a generation this store wrote or read whole: it may become the previous generation
@@ -85,7 +94,7 @@ public sealed class PreferenceStore
     {
         get
         {
-            lock (_gate) return _dirty;
+            lock (_gate) return _version != _savedVersion;
         }
     }
 
@@ -130,7 +139,7 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
-            if (_values.Remove(key)) _dirty = true;
+            if (_values.Remove(key)) _version++;
         }
     }
 
@@ -140,7 +149,7 @@ public sealed class PreferenceStore
         {
             if (_values.Count == 0) return;
             _values.Clear();
-            _dirty = true;
+            _version++;
         }
     }
 
@@ -154,38 +163,98 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// writes the values to disk if anything changed; true when the file now holds them.
-    /// Failures are logged once (until a save succeeds again) and never thrown.
+    /// writes the values to disk if anything changed, waiting for a write in progress first; true when the file
+    /// now holds them. Failures are logged once (until a save succeeds again) and never thrown.
     /// </summary>
     public bool Save()
     {
-        lock (_gate)
-        {
-            if (FilePath == null) return true;
-            if (!_dirty) return true;
-            if (_mustNotOverwrite) return Failed("the unreadable store file could not be moved aside, so it is not overwritten");
-            var bytes = FileBytes();
-            if (bytes.Length > MaxFileBytes) return Failed($"{bytes.Length} bytes is more than the store may hold");
-            try
-            {
-                AtomicFile.WriteAllBytes(FilePath, bytes, _diskIsGood ? PreviousPath : null);
-                _diskIsGood = true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-            {
-                return Failed(e.Message);
-            }
-
-            _dirty = false;
-            _failureLogged = false;
-            return true;
-        }
+        lock (_writeGate) return WriteChanges();
     }
 
-    private bool Failed(string why)
+    /// <summary>
+    /// <see cref="Save"/>, on a worker when <see cref="WritesInBackground"/> is set: requests made while a write
+    /// runs are served by one more write of the values as they stand then.
+    /// </summary>
+    public void SaveSoon()
     {
-        if (!_failureLogged) Log.Info($"preferences: could not save {Path.GetFileName(FilePath)}: {why}; values are kept in memory");
-        _failureLogged = true;
+        if (!WritesInBackground || FilePath == null)
+        {
+            Save();
+            return;
+        }
+
+        lock (_gate)
+        {
+            if (_backgroundQueued || _version == _savedVersion) return;
+            _backgroundQueued = true;
+        }
+
+        Task.Run(() =>
+        {
+            lock (_gate) _backgroundQueued = false;
+            Save();
+        });
+    }
+
+    /// <summary>true: <see cref="SaveSoon"/> writes on a worker (the window's frames never wait for the disk).</summary>
+    public bool WritesInBackground { get; set; }
+
+    /// <summary>why the last save failed, or null when it succeeded (or nothing was saved yet).</summary>
+    public SaveFailure? Failure => _failure;
+
+    private bool WriteChanges()
+    {
+        byte[] bytes;
+        bool leftOut;
+        long version;
+        lock (_gate)
+        {
+            if (FilePath == null || _version == _savedVersion) return true;
+            if (_mustNotOverwrite) return Failed(SaveFailureKind.Other, "the unreadable store file could not be moved aside, so it is not overwritten");
+            bytes = FileBytes(out leftOut);
+            version = _version;
+        }
+
+        if (bytes.Length > MaxFileBytes) return Failed(SaveFailureKind.TooLarge, $"{bytes.Length} bytes is more than the store may hold");
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, bytes, _diskIsGood ? PreviousPath : null);
+            _diskIsGood = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return Failed(SaveFailure.KindOf(e), e.Message);
+        }
+
+        lock (_gate)
+        {
+            if (version > _savedVersion) _savedVersion = version;
+            _failureLogged = false;
+        }
+
+        // the others are on disk, but what was left out is not: the player is told until it fits again
+        if (leftOut)
+        {
+            _failure = new SaveFailure(SaveFailureKind.TooLarge, "a value is too large for the store");
+            return false;
+        }
+
+        if (_failure != null) Log.Info($"preferences: {Path.GetFileName(FilePath)} saved again");
+        _failure = null;
+        return true;
+    }
+
+    private bool Failed(SaveFailureKind kind, string why)
+    {
+        bool first;
+        lock (_gate)
+        {
+            first = !_failureLogged;
+            _failureLogged = true;
+        }
+
+        if (first) Log.Warn($"preferences: could not save {Path.GetFileName(FilePath)}: {why}; values are kept in memory");
+        _failure = new SaveFailure(kind, why);
         return false;
     }
 
@@ -196,7 +265,7 @@ public sealed class PreferenceStore
         {
             if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
             _values[key] = value;
-            _dirty = true;
+            _version++;
         }
     }
 
@@ -209,10 +278,11 @@ public sealed class PreferenceStore
     /// the file's bytes; when the values together are larger than a store may be, the largest texts are left out
     /// until the rest fits, each said once in the log.
     /// </summary>
-    private byte[] FileBytes()
+    private byte[] FileBytes(out bool leftOut)
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes(PreferenceFile.Write(_values));
-        if (bytes.Length <= MaxFileBytes) return bytes;
+        leftOut = bytes.Length > MaxFileBytes;
+        if (!leftOut) return bytes;
         var kept = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
         foreach (var (key, value) in _values.OrderByDescending(static e => e.Value.Text?.Length ?? 0))
         {
@@ -246,7 +316,7 @@ public sealed class PreferenceStore
         {
             Take(previous);
             // the next save writes these values as the store again; the previous file stays as it is until then
-            _dirty = true;
+            _version++;
         }
 
         var then = previous != null ? $"reading the previous generation {Path.GetFileName(PreviousPath)}"

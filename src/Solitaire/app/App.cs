@@ -48,7 +48,14 @@ public sealed class App : Behaviour
     }
 
     /// <summary>one pointer drives the table; 60 frames a second; the screen never sleeps (the host's job on desktop).</summary>
-    public void HelpInformation() => GameObject.World.Events.Enabled = true;
+    public void HelpInformation()
+    {
+        GameObject.World.Events.Enabled = true;
+        LandFlightsBeforePresses(GameObject.World);
+    }
+
+    /// <summary>a press or release while cards fly lands them first: no click is refused for a card in the air.</summary>
+    public static void LandFlightsBeforePresses(World world) => world.Events.BeforeButton = static () => GameControl.Get()?.FinishFlights();
 
     public void PreLoadResource()
     {
@@ -107,7 +114,10 @@ public sealed class App : Behaviour
     {
         KeepLastRoot();
         AnnounceReadyTable();
+        _saves.Frame(GameObject.World);
     }
+
+    private readonly SaveScheduler _saves = new();
 
     private GameControl? _announced;
 

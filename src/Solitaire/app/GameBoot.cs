@@ -57,7 +57,7 @@ public static class GameBoot
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // the game runs without a log file rather than not at all
-            if (echoLog) Log.AddSink(new StandardErrorSink());
+            if (echoLog) Log.AddSink(new StandardErrorSink(), LogSinks.ConsoleLevel);
             Log.Info("no log file: " + e.Message);
         }
     }
@@ -66,6 +66,7 @@ public static class GameBoot
     public static void Quit()
     {
         World.Current.BroadcastQuit();
+        // waits for a write a worker may have in progress, then writes what is newer
         PreferenceStore.Current.Save();
     }
 }

@@ -29,8 +29,8 @@ public static class MyStateManager
 
     public static void DeleteAll() => Store.DeleteAll();
 
-    /// <summary>writes pending values to disk.</summary>
-    public static void Save() => Store.Save();
+    /// <summary>writes pending values to disk (on a worker where the host asked for that: the frame never waits).</summary>
+    public static void Save() => Store.SaveSoon();
 
     /// <summary>the record stored under <paramref name="key"/>, or null; an unreadable one is kept aside (see <see cref="Velloran.Helpers.VelloranHelper.GetData{T}"/>).</summary>
     public static T? ReadRecord<T>(string key, string what) where T : class => Velloran.Helpers.VelloranHelper.GetData<T>(key, what);

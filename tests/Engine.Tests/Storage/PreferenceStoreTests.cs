@@ -301,9 +301,11 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(Log.RecentLines());
         Assert.Equal(4, store.GetInt("n"));
         Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(SaveFailureKind.Other, store.Failure?.Kind);
 
         File.Delete(blocker);
         Assert.True(store.Save());
+        Assert.Null(store.Failure);
         Assert.Equal(4, PreferenceStore.Open(Path.Combine(blocker, "sub")).GetInt("n"));
     }
 
@@ -333,5 +335,65 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Null(store.FilePath);
         Assert.Equal(1, store.GetInt("n"));
+    }
+
+    [Fact]
+    public void A_store_too_large_to_save_says_so_and_keeps_the_file_it_had()
+    {
+        var store = Reopen();
+        store.SetString("small", "kept");
+        Assert.True(store.Save());
+        store.SetString("huge", new string('x', (int)PreferenceStore.MaxFileBytes));
+
+        Assert.False(store.Save());
+
+        Assert.Equal(SaveFailureKind.TooLarge, store.Failure?.Kind);
+        Assert.Equal(["small"], Reopen().Keys);
+    }
+
+    public static TheoryData<Exception, SaveFailureKind> Failures => new()
+    {
+        { new IOException("No space left on device", 28), SaveFailureKind.DiskFull },
+        { new IOException("Disk quota exceeded", 122), SaveFailureKind.DiskFull },
+        { new IOException("There is not enough space on the disk", unchecked((int)0x80070070)), SaveFailureKind.DiskFull },
+        { new IOException("Read-only file system", 30), SaveFailureKind.NotAllowed },
+        { new UnauthorizedAccessException("Access to the path is denied"), SaveFailureKind.NotAllowed },
+        { new IOException("Input/output error", 5), SaveFailureKind.Other },
+        { new ArgumentException("bad path"), SaveFailureKind.Other },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_write_is_told_by_the_kind_a_player_can_act_on(Exception e, SaveFailureKind kind) =>
+        Assert.Equal(kind, SaveFailure.KindOf(e));
+
+    [Fact]
+    public async Task Background_writes_follow_each_other_and_the_last_values_reach_the_file()
+    {
+        var store = Reopen();
+        store.WritesInBackground = true;
+        var seen = new List<int>();
+        using var stop = new CancellationTokenSource();
+        // a reader in another process's place: every file it finds is a complete store, never older than one before
+        var reader = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+                if (File.Exists(StoreFile)) seen.Add(Reopen().GetInt("n", -1));
+        });
+
+        for (var i = 0; i < 300; i++)
+        {
+            store.SetInt("n", i);
+            store.SaveSoon();
+        }
+
+        Assert.True(store.Save());
+        await stop.CancelAsync();
+        await reader;
+
+        Assert.Equal(299, Reopen().GetInt("n"));
+        Assert.False(store.HasUnsavedChanges);
+        Assert.DoesNotContain(-1, seen);
+        Assert.Equal(seen.Order(), seen);
     }
 }

@@ -35,6 +35,6 @@ public static class VelloranHelper
     /// <summary>stores the record's JSON under <paramref name="key"/> (not yet on disk: see <see cref="SaveData"/>).</summary>
     public static void SetData<T>(string key, T record) => PreferenceStore.Current.SetString(key, JsonObjectSerializer.ToJson(record));
 
-    /// <summary>writes the preference store to disk.</summary>
-    public static void SaveData() => PreferenceStore.Current.Save();
+    /// <summary>writes the preference store to disk (on a worker where the host asked for that).</summary>
+    public static void SaveData() => PreferenceStore.Current.SaveSoon();
 }

@@ -30,6 +30,15 @@ public static class ScreenTemplates
         RegisterBoth(MoregamePanel.TemplateName, MoregameTemplates.Build);
     }
 
+    /// <summary>the popups a name such as "{0}/SetPopup" can open, by their bare names.</summary>
+    public static readonly string[] PopupNames =
+    [
+        NewGameTemplate.Name, SetCanvasTemplate.Name, StatisticsCanvas.TemplateName, Daily_Challenge_Pop.TemplateName,
+        GameWinPop.TemplateName, HelpPartTemplate.Name, HelpPopTemplate.Name, ChangeBkPop.TemplateName,
+        MoregamePanel.TemplateName, VegasModeConfirmTemplate.Name, Velloran.Rates.RateTemplates.Name,
+        Velloran.Rates.FeedbackTemplates.Name,
+    ];
+
     /// <summary>registers "Vertical/<paramref name="name"/>" and "Horizontal/<paramref name="name"/>"; the builder receives landscape.</summary>
     public static void RegisterBoth(string name, Func<bool, GameObject> build)
     {

@@ -30,6 +30,8 @@ public static class BarShortcuts
     {
         var command = Read(input);
         if (command == Command.None || !bar.TableInFront()) return;
+        // a key that arrives while cards fly acts on the table as they land
+        bar.game_control?.FinishFlights();
         switch (command)
         {
             case Command.Undo:

@@ -97,8 +97,17 @@ public partial class GameControl
     public void Btn_Poker_Click(PointerEventData data)
     {
         if (PokerOf(data) is not { } card) return;
+        // the second click of a double-click on a card that just moved lands on what lay under it: a double-click
+        // moves one card (every click on the stock draws)
+        var onStock = card.current_Stack_index_i == Stock_Index;
+        var now = GameObject.World.Clock.RealTime;
+        if (!onStock && _doubleClick.IsSecondClick(data.Position, now)) return;
+        var moves = Data.gameStepNumber;
         TapPoker(card);
+        _doubleClick.Clicked(data.Position, now, moved: !onStock && Data.gameStepNumber != moves);
     }
+
+    private readonly Velloran.Inputs.DoubleClickGuard _doubleClick = new();
 
     /// <summary>the tap on one card (also the keyboard's way in).</summary>
     public void TapPoker(Poker card)

@@ -105,8 +105,12 @@ public partial class GameControl : BaseScene
     protected override void Update()
     {
         RunTableFrame(GameObject.World.Clock.DeltaTime);
-        // the draw key waits while a card is held by the pointer
-        if (GameObject.World.Input.GetKeyDown(Key.Space) && drag_object == null && IsFrontScreen()) DrawFromKeyboard();
+        // the draw key waits while a card is held by the pointer; each press and each repeat of a held key draws
+        for (var n = GameObject.World.Input.KeyPresses(Key.Space); n > 0 && drag_object == null && IsFrontScreen(); n--)
+        {
+            FinishFlights();
+            DrawFromKeyboard();
+        }
     }
 
     /// <summary>the table is the front screen: no popup, no system dialog and no full-window advert covers it.</summary>

@@ -41,7 +41,17 @@ public sealed class CommandLineTests
     [InlineData("stray", "unknown option")]
     [InlineData("--scene=menu", "unknown --scene")]
     [InlineData("--face=-1", "bad --face")]
-    public void Bad_options_are_reported_and_ignored(string arg, string problem)
+    [InlineData("--data-dir=", "empty --data-dir")]
+    [InlineData("--data-dir= ", "empty --data-dir")]
+    [InlineData("--data-dir=/etc/hostname", "is a file")]
+    [InlineData("--screenshot=/no/such/folder/s.png", "does not exist")]
+    [InlineData("--screenshot=/tmp", "is a folder")]
+    [InlineData("--popup=Nothing", "unknown --popup")]
+    [InlineData("--popup={0}/Nothing", "unknown --popup")]
+    [InlineData("--verbose=yes", "takes no value")]
+    [InlineData("--measure=0", "bad --measure")]
+    [InlineData("--bench-scene=fast", "unknown --bench-scene")]
+    public void Bad_options_are_reported(string arg, string problem)
     {
         var cl = CommandLine.Parse([arg]);
 
@@ -57,6 +67,30 @@ public sealed class CommandLineTests
         Assert.Null(cl.DataDir);
         Assert.Equal((1024, 768), cl.Size);
         Assert.Single(cl.Problems);
+    }
+
+    [Theory]
+    [InlineData("NewGamePopup", "{0}/NewGamePopup")]
+    [InlineData("{0}/NewGamePopup", "{0}/NewGamePopup")]
+    [InlineData(" SetPopup ", "{0}/SetPopup")]
+    public void A_popup_is_named_bare_or_in_the_path_form(string given, string opened)
+    {
+        var cl = CommandLine.Parse(["--popup", given]);
+
+        Assert.Empty(cl.Problems);
+        Assert.Equal(opened, cl.Popup);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_on_a_line_of_its_own()
+    {
+        var help = CommandLine.Help().Split(Environment.NewLine);
+        string[] options = ["--data-dir", "--size", "--popup", "--screenshot", "--after", "--measure", "--bench-scene", "--scene", "--face", "--verbose", "--help"];
+
+        foreach (var option in options) Assert.Single(help, l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
+        // each option in the list is also one the parser takes
+        foreach (var line in help.Where(l => l.StartsWith("  --", StringComparison.Ordinal)))
+            Assert.Contains(line.Trim().Split(' ')[0], options);
     }
 
     [Theory]

@@ -13,6 +13,7 @@ public sealed class GameProcess : IDisposable
     private readonly ConcurrentQueue<string> _lines = new();
     private readonly ConcurrentDictionary<string, TaskCompletionSource> _awaited = new();
 
+    /// <summary>the game with --verbose: the tests wait for its log lines ("table ready: ...") on the console.</summary>
     public GameProcess(XServer x, params string[] args)
         : this(x, new Dictionary<string, string>(), args)
     {
@@ -20,9 +21,16 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>the game with further environment variables (a private session bus, a shifted clock).</summary>
     public GameProcess(XServer x, IReadOnlyDictionary<string, string> environment, params string[] args)
+        : this(x, environment, true, args)
+    {
+    }
+
+    /// <param name="verbose">false: the console a player sees (warnings and errors only).</param>
+    public GameProcess(XServer x, IReadOnlyDictionary<string, string> environment, bool verbose, params string[] args)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Solitaire.Desktop.exe" : "Solitaire.Desktop");
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (verbose) psi.ArgumentList.Add("--verbose");
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = x.Display;
         // no sound card in test machines: OpenAL's null output keeps the audio path itself running
