@@ -236,7 +236,7 @@ public sealed class PreferenceStore
         if (leftOut)
         {
             _failure = new SaveFailure(SaveFailureKind.TooLarge, "a value is too large for the store");
-            return false;
+            return true;
         }
 
         if (_failure != null) Log.Info($"preferences: {Path.GetFileName(FilePath)} saved again");

@@ -23,10 +23,19 @@ public sealed class DesktopAudio : IAudioDevice
     /// <summary>the real device when one answers, else <see cref="SilentAudio.Instance"/>.</summary>
     public static IAudioDevice Open()
     {
+        // the sound libraries print their own errors to the console when they look for a device that is not
+        // there: without a sign of one, they are never asked
+        if (SoundDevices.Find() is not { } found)
+        {
+            Log.Info("no sound device or sound server, playing silently");
+            return SilentAudio.Instance;
+        }
+
         try
         {
             // a one-sample effect proves the device works before the game relies on it
             using var probe = new SoundEffect(new byte[2], 22050, AudioChannels.Mono);
+            Log.Info("sound through " + found);
             return new DesktopAudio();
         }
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException or EntryPointNotFoundException)

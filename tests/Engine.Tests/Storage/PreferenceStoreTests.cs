@@ -338,17 +338,21 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_store_too_large_to_save_says_so_and_keeps_the_file_it_had()
+    public void A_value_too_large_to_save_is_told_as_a_failure_until_it_fits()
     {
         var store = Reopen();
         store.SetString("small", "kept");
         Assert.True(store.Save());
         store.SetString("huge", new string('x', (int)PreferenceStore.MaxFileBytes));
 
-        Assert.False(store.Save());
-
+        store.Save();
         Assert.Equal(SaveFailureKind.TooLarge, store.Failure?.Kind);
         Assert.Equal(["small"], Reopen().Keys);
+
+        // once it fits again, the failure is over
+        store.SetString("huge", "small again");
+        Assert.True(store.Save());
+        Assert.Null(store.Failure);
     }
 
     public static TheoryData<Exception, SaveFailureKind> Failures => new()

@@ -57,7 +57,7 @@ public sealed class CatalogueReadAheadTests
         Assert.Equal(plain.Deals, ahead.Deals);
         Assert.Equal(plain.Lines, ahead.Lines);
         Assert.Equal(plain.Drawn, ahead.Drawn);
-        Assert.Contains(plain.Lines, l => l.Contains("本地活局数目：" + plain.Deals.Count, StringComparison.Ordinal));
+        Assert.Contains(plain.Lines, l => l.Contains("solvable deals in the catalogue: " + plain.Deals.Count, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -115,8 +115,19 @@ public class DownloadHelper : SingletonBehaviour<DownloadHelper>
         var address = StorageAddress.ForLog(task.Request.Url);
         if (!operation.Succeeded)
         {
-            // only a failed download is an error line: a good one is told by "Download Completed" alone
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}======Error======{1}", address, ErrorText(operation)));
+            var error = ErrorText(operation);
+            if (IsUnreachable(operation, error))
+            {
+                // playing offline is normal: one line for the session, not an error per file
+                if (!_toldOffline) Log.Info($"offline: the storage service cannot be reached ({error}); playing with the files the game has");
+                _toldOffline = true;
+            }
+            else
+            {
+                // only a failed download is an error line: a good one is told by "Download Completed" alone
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}======Error======{1}", address, error));
+            }
+
             Compelete(task);
             return;
         }
@@ -142,6 +153,15 @@ public class DownloadHelper : SingletonBehaviour<DownloadHelper>
     }
 
     /// <summary>"" after a success; the transport's reason, or the status for an answer outside 2xx.</summary>
+    private bool _toldOffline;
+
+    /// <summary>no answer at all: the address refused, or no route or name for it (not a server that failed).</summary>
+    private static bool IsUnreachable(WebRequestOperation operation, string error) =>
+        operation.IsDone && operation.StatusCode == 0 && UnreachableSigns.Any(sign => error.Contains(sign, StringComparison.OrdinalIgnoreCase));
+
+    private static readonly string[] UnreachableSigns =
+        ["Connection refused", "No such host", "Name or service not known", "Network is unreachable", "No route to host", "Temporary failure in name resolution"];
+
     private static string ErrorText(WebRequestOperation operation)
     {
         if (operation.Succeeded) return "";

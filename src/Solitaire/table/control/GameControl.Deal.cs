@@ -168,7 +168,7 @@ public partial class GameControl
 
         if (Data.WinCount < Solution_Win_Count)
         {
-            Log.Info("通关少于5次，使用活局排列");
+            Log.Info("fewer than 5 wins: a solvable deal");
             SolutionPoker(SolutionHelper.Get().GetSolution());
         }
         else
@@ -182,7 +182,7 @@ public partial class GameControl
     {
         if (Data.WinCount < Solution_Win_Count && SolutionHelper.Get().HasSolution())
         {
-            Log.Info("通关" + Data.WinCount + " 次，少于5次 使用活局排列");
+            Log.Info(Data.WinCount + " wins, fewer than 5: a solvable deal");
             SolutionPoker(SolutionHelper.Get().GetSolution());
             return;
         }

@@ -41,12 +41,12 @@ public partial class GameControl
         if (d.IsNewPlayer)
         {
             _AUTO_HINT_TIME = Math.Min(15f, AutoHintDelayFor(d.PlayCount));
-            Log.Info("新玩家，游戏次数：" + d.PlayCount + "，提示时间：" + _AUTO_HINT_TIME);
+            Log.Info("new player, games played: " + d.PlayCount + ", automatic hint after " + _AUTO_HINT_TIME + " s");
         }
         else
         {
             _AUTO_HINT_TIME = 15f;
-            Log.Info("老玩家，提示游戏时间" + 15);
+            Log.Info("experienced player, automatic hint after 15 s");
         }
 
         Auto_Hint_Time = _AUTO_HINT_TIME;

@@ -38,7 +38,7 @@ public class SolutionConfig
     {
         if (solutionConfig != null) return solutionConfig;
         solutionConfig = TakeReadAhead(SolutionAsset) ?? Load(SolutionAsset);
-        Log.Info("本地活局数目：" + solutionConfig.Count);
+        Log.Info("solvable deals in the catalogue: " + solutionConfig.Count);
         return solutionConfig;
     }
 

@@ -21,7 +21,7 @@ public class SolutionHelper : SingletonClass<SolutionHelper>
     {
         var config = SolutionConfig.GetDailyConfig();
         var count = config.Count;
-        Log.Info("每日挑战总数据：" + count);
+        Log.Info("daily challenges in the catalogue: " + count);
         if (callback == null) return;
         if (count == 0)
         {
@@ -30,7 +30,7 @@ public class SolutionHelper : SingletonClass<SolutionHelper>
         }
 
         var index = DailyIndex(dateTime, count);
-        Log.Info("每日挑战index：" + index);
+        Log.Info("daily challenge number: " + index);
         callback(config.Entries[index].cards!.ToArray());
     }
 

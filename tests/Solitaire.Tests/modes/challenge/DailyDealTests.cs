@@ -33,8 +33,8 @@ public sealed class DailyDealTests : FrameworkTest
         SolutionHelper.Get().AppendDailyChallenge(new DateTime(year, month, day, 21, 30, 0), c => cards = c);
 
         Assert.Equal(DealOf(index), cards);
-        Assert.Contains("每日挑战总数据：" + count, Log.RecentLines());
-        Assert.Contains("每日挑战index：" + index, Log.RecentLines());
+        Assert.Contains("daily challenges in the catalogue: " + count, Log.RecentLines());
+        Assert.Contains("daily challenge number: " + index, Log.RecentLines());
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class DailyDealTests : FrameworkTest
     {
         Catalogue(100);
         SolutionHelper.Get().AppendDailyChallenge(new DateTime(2017, 11, 11), null);
-        Assert.Contains("每日挑战总数据：100", Log.RecentLines());
-        Assert.DoesNotContain(Log.RecentLines(), l => l.StartsWith("每日挑战index", StringComparison.Ordinal));
+        Assert.Contains("daily challenges in the catalogue: 100", Log.RecentLines());
+        Assert.DoesNotContain(Log.RecentLines(), l => l.StartsWith("daily challenge number", StringComparison.Ordinal));
     }
 }

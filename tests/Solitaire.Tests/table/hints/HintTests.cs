@@ -224,7 +224,7 @@ public sealed class HintTests : IDisposable
         HintTemplates.Register();
         w.WaitUntil(() => w.Data.gameState == GameState.Ready, 300);
         Assert.Null(w.Table.hint_obj);
-        Assert.Contains(Engine.Logging.Log.RecentLines(), l => l.Contains("新玩家，游戏次数：0，提示时间：2"));
+        Assert.Contains(Engine.Logging.Log.RecentLines(), l => l.Contains("new player, games played: 0, automatic hint after 2 s"));
 
         w.Table.isDragingPoker = true;
         w.Step(150);
