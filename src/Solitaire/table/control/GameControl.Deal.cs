@@ -19,47 +19,14 @@ public partial class GameControl
     public const int Solution_Win_Count = 5;
 
     private const float DealWait = 0.5f;
-    private const float DealFlight = 0.5f;
-    private const float DealFan = 0.5f;
 
     /// <summary>the pile a dealt position goes to: 51 to pile 6, 50 and 49 to pile 7, … 30 to 24 to pile 12.</summary>
-    public static int DealPileOf(int i) => i switch
-    {
-        0 => 6,
-        <= 2 => 7,
-        <= 5 => 8,
-        <= 9 => 9,
-        <= 14 => 10,
-        <= 20 => 11,
-        _ => 12,
-    };
+    public static int DealPileOf(int i) => TablePosition.DealPileOf(i);
 
     public void InitGame()
     {
         CreatePokerStack();
-        var saved = Data.poker_index_list;
-        if (saved is { Count: SavedTableCount })
-        {
-            var problem = SavedTableCheck.Find(saved, Data.gameState);
-            if (problem == null)
-            {
-                ReadData();
-                ContinueSavedGame();
-            }
-            else
-            {
-                DealInsteadOfBrokenTable(problem);
-            }
-        }
-        else if (saved is { Count: > 0 })
-        {
-            DealInsteadOfBrokenTable(saved.Count + " entries instead of " + SavedTableCount);
-        }
-        else
-        {
-            Create_Poker();
-            CreateGame();
-        }
+        TableRestore.RestoreOrDeal(this);
 
         InitAutoHintTime();
         Add_Poker_Listener();
@@ -69,53 +36,6 @@ public partial class GameControl
         ArrangeForHand();
         Set_ReFlop_Texture();
         RedrawStatus();
-    }
-
-    /// <summary>a saved table was rebuilt: a deal cut short or a won game is replaced, anything else goes on.</summary>
-    private void ContinueSavedGame()
-    {
-        var d = Data;
-        switch (d.gameState)
-        {
-            case GameState.Send:
-                NewGame(false, d.gameType, []);
-                break;
-            case GameState.AutomaticCollectPoker or GameState.Celebrate or GameState.Celebrate_Finish:
-                if (d.gameState == GameState.AutomaticCollectPoker) GameWin(false);
-                if (d.gameType == GameType.Winning_Game)
-                {
-                    NewGame(false, GameType.Winning_Game, SolutionHelper.Get().GetSolution());
-                }
-                else if (d.gameType == GameType.Challenge_Game)
-                {
-                    d.is_uploaded_Replay = false;
-                    NewGame(false, GameType.Random_Game, []);
-                }
-                else
-                {
-                    NewGame(false, d.gameType, []);
-                }
-
-                break;
-        }
-
-        if (d.gameState == GameState.Gaming && JudgeCanAutoWin()) ShowAutoWinButton();
-    }
-
-    /// <summary>
-    /// the saved table cannot be rebuilt: a fresh deal takes its place. The settings, the counters and the Vegas
-    /// balance stay; only the broken game is dropped (a daily challenge cannot be dealt without its day).
-    /// </summary>
-    private void DealInsteadOfBrokenTable(string problem)
-    {
-        Log.Info("saved table unusable (" + problem + "); dealing a new game");
-        var d = Data;
-        d.poker_index_list?.Clear();
-        if (d.gameType == GameType.Challenge_Game || !Enum.IsDefined(d.gameType)) d.gameType = GameType.Random_Game;
-        GameData.ResetData();
-        Create_Poker();
-        if (d.gameType == GameType.Winning_Game) SolutionPoker(SolutionHelper.Get().GetSolution());
-        CreateGame();
     }
 
     /// <summary>the pile bases get their numbers and the recycle button goes onto the stock.</summary>
@@ -141,7 +61,7 @@ public partial class GameControl
     }
 
     /// <summary>a card from the template, named after its position, face down.</summary>
-    private Poker NewCard(int k)
+    internal Poker NewCard(int k)
     {
         var template = LoaderHelper.Get().GetAsset<Prefab>(PokerTemplate)
                        ?? throw new InvalidOperationException("the card template " + PokerTemplate + " is not registered");
@@ -153,71 +73,14 @@ public partial class GameControl
         return card;
     }
 
-    public void Create_Poker()
-    {
-        poker_List.Clear();
-        for (var k = 0; k < 52; k++)
-        {
-            var card = NewCard(k);
-            card.SetIdentity(k);
-            card.index_at_list = k;
-            card.isFace = false;
-            card.Set_Poker_Face_Texture();
-            poker_List.Add(card);
-        }
-
-        if (Data.WinCount < Solution_Win_Count)
-        {
-            Log.Info("fewer than 5 wins: a solvable deal");
-            SolutionPoker(SolutionHelper.Get().GetSolution());
-        }
-        else
-        {
-            ShufflePoker();
-        }
-    }
+    /// <summary>the 52 cards in identity order, face down, then a catalogue deal for a new player or a shuffle.</summary>
+    public void Create_Poker() => DealArrangement.CreateCards(this);
 
     /// <summary>a random order; a new player (fewer than five wins) gets a solvable catalogue deal instead.</summary>
-    public void ShufflePoker()
-    {
-        if (Data.WinCount < Solution_Win_Count && SolutionHelper.Get().HasSolution())
-        {
-            Log.Info(Data.WinCount + " wins, fewer than 5: a solvable deal");
-            SolutionPoker(SolutionHelper.Get().GetSolution());
-            return;
-        }
-
-        RandomOrder();
-    }
-
-    private void RandomOrder()
-    {
-        // each card keeps its identity: the position holds it by place, so it follows the card to its new place
-        poker_List = GameConfig.RandomSortList(poker_List);
-        var identities = poker_List.Select(static c => c.index).ToArray();
-        for (var k = 0; k < poker_List.Count; k++)
-        {
-            poker_List[k].index_at_list = k;
-            poker_List[k].SetIdentity(identities[k]);
-        }
-    }
+    public void ShufflePoker() => DealArrangement.Shuffle(this);
 
     /// <summary>gives position k the identity <c>cards[k]</c>; anything but an arrangement of the 52 cards shuffles instead.</summary>
-    public void SolutionPoker(int[] poker_array)
-    {
-        if (!SolutionData.IsPermutation(poker_array) || poker_List.Count != 52)
-        {
-            RandomOrder();
-            return;
-        }
-
-        Log.Info(Data.gameType.ToString());
-        for (var k = 0; k < 52; k++)
-        {
-            poker_List[k].SetIdentity(poker_array[k]);
-            poker_List[k].index_at_list = k;
-        }
-    }
+    public void SolutionPoker(int[] poker_array) => DealArrangement.Arrange(this, poker_array);
 
     /// <summary>replaces the current game by a new one of <paramref name="_gameType"/>; a replay deals the same cards again.</summary>
     public void NewGame(bool _isReplay, GameType _gameType, int[] parameters)
@@ -230,16 +93,13 @@ public partial class GameControl
         move_Count = 0;
         auto_count = 0;
 
-        if (d.gameStepNumber <= 0)
-        {
-            // the ante of a Vegas game left without a move comes back
-            if (d.gameType == GameType.Vegas_Game) d.Vegas_Cumulative_Score += 52;
-        }
+        // the ante of a Vegas game left without a move comes back
+        if (d.gameStepNumber <= 0 && d.gameType == GameType.Vegas_Game) d.Vegas_Cumulative_Score += Scoring.VegasAnte;
         RecordAbandonedGameStats();
 
         GameData.ResetData();
         d.gameType = _gameType;
-        if (_gameType == GameType.Vegas_Game) d.Vegas_Cumulative_Score -= 52;
+        if (_gameType == GameType.Vegas_Game) d.Vegas_Cumulative_Score -= Scoring.VegasAnte;
         d.currentGameDrawCardType = Settings._DrawCardType;
 
         ResetPiano();
@@ -298,70 +158,27 @@ public partial class GameControl
     /// <summary>all 52 cards on the stock in list order: card 0 on the base, card k on card k − 1.</summary>
     public void Set_Poker_Init_State()
     {
-        var stock = poker_Stack_List[Stock_Index];
+        Position.StackAllOnStock();
         for (var k = 0; k < poker_List.Count; k++)
         {
-            var card = poker_List[k];
-            card.SetThreeIndex(k == 0 ? Card.Null_Link : k - 1, k + 1 < poker_List.Count ? k + 1 : Card.Null_Link, Stock_Index);
-            card.Transform.SetParent(k == 0 ? stock.Transform : poker_List[k - 1].Transform, false);
-            card.Transform.LocalPosition = Vector3.Zero;
-            card.Transform.LocalRotation = Quaternion.Identity;
-            card.Transform.LocalScale = Vector3.One;
+            var t = poker_List[k].Transform;
+            t.SetParent(k == 0 ? poker_Stack_List[Stock_Index].Transform : poker_List[k - 1].Transform, false);
+            t.LocalPosition = Vector3.Zero;
+            t.LocalRotation = Quaternion.Identity;
+            t.LocalScale = Vector3.One;
         }
-
-        stock.child_index = poker_List.Count > 0 ? 0 : Card.Null_Link;
     }
 
     /// <summary>the 28 tableau cards fly out at once.</summary>
-    public void DealEffect()
-    {
-        PlaySound("Audio/deal");
-        for (var i = 0; i < 28; i++) DealEffectAssist(51 - i, DealPileOf(i));
-    }
+    public void DealEffect() => DealAnimation.Deal(this);
 
-    public void DealEffectAssist(int index, int index_i)
-    {
-        var card = poker_List[index];
-        var target = TopNode(index_i);
-        var below = card.parent_index;
-        card.SetThreeIndex(target is Poker t ? t.index_at_list : Card.Null_Link, Card.Null_Link, index_i);
-        if (below >= 0 && below < poker_List.Count) poker_List[below].child_index = Card.Null_Link;
-        target.child_index = index;
-
-        card.Transform.SetParent(poker_parent, true);
-        var to = ContainerPoint(poker_Stack_List[index_i].Transform);
-        card.Transform.LocalMoveTo(to, DealFlight).OnComplete(() =>
-        {
-            card.Transform.SetParent(target.Transform, false);
-            card.Transform.LocalPosition = Vector3.Zero;
-            card.Transform.LocalScale = Vector3.One;
-            if (index == 24) DealDownMoveEffect();
-        });
-    }
+    /// <summary>the card at <paramref name="index"/> goes to the top of pile <paramref name="index_i"/> and flies there.</summary>
+    public void DealEffectAssist(int index, int index_i) => DealAnimation.DealOne(this, index, index_i);
 
     /// <summary>the piles fan out downwards and each top card turns over; the game is then Ready.</summary>
-    public void DealDownMoveEffect()
-    {
-        for (var p = First_Tableau_Index; p <= Last_Tableau_Index; p++)
-        {
-            var cards = PileCards(p);
-            for (var i = 0; i < cards.Count; i++)
-            {
-                var card = cards[i];
-                var isTop = i == cards.Count - 1;
-                var s = GameObject.World.Tweens.Sequence().SetTarget(card);
-                s.Append(card.Transform.LocalMoveTo(new Vector3(0, i == 0 ? 0 : GameConfig.Move_Region_Vertical_Beimian_Offset, 0), DealFan));
-                if (!isTop) continue;
-                card.isFace = true;
-                s.Append(card.Transform.ScaleXTo(0f, 0.2f))
-                    .AppendCallback(card.Set_Poker_Face_Texture)
-                    .Append(card.Transform.ScaleXTo(1f, 0.1f));
-                if (p == Last_Tableau_Index) s.OnComplete(DealFinished);
-            }
-        }
-    }
+    public void DealDownMoveEffect() => DealAnimation.FanOut(this);
 
-    private void DealFinished()
+    internal void DealFinished()
     {
         GameConfig.SetGameState(GameState.Ready);
         if (GameConfig.is_tip_help_part || Data.is_tip_help_count <= 0) return;

@@ -64,7 +64,7 @@ public partial class GameControl
     }
 
     /// <summary>plays a table sound when the player has sound on.</summary>
-    private static void PlaySound(string clip)
+    internal static void PlaySound(string clip)
     {
         if (Settings.isSound) AudioManager.GetSound().Play(clip);
     }

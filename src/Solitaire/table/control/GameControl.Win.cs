@@ -24,7 +24,7 @@ public partial class GameControl
     public bool JudgeGameWin() => TableRules.IsWon(Position);
 
     /// <summary>the auto-collect button appears and undo is switched off for the rest of the game.</summary>
-    private void ShowAutoWinButton()
+    internal void ShowAutoWinButton()
     {
         Auto_Win_Button?.GameObject.SetActive(true);
         SetRevokeInteractable(false);

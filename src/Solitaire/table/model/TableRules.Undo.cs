@@ -36,4 +36,14 @@ public static partial class TableRules
         if (!step.old_parent_is_face && (top == TablePosition.Null || !t.IsFaceUp(top))) return "no turned card to turn back in pile " + from;
         return null;
     }
+
+    /// <summary>undoing a recycle: every stock card back onto the waste face up, top card first, so the waste is as it was.</summary>
+    public static void UndoRecycle(TablePosition t)
+    {
+        for (var top = t.Top(TablePosition.Stock); top != TablePosition.Null; top = t.Top(TablePosition.Stock))
+        {
+            t.Relink(top, TablePosition.Waste);
+            t.SetFaceUp(top, true);
+        }
+    }
 }
