@@ -8,7 +8,7 @@
 /// <item>table and bottom bar: Btn_AutoCollect, Btn_Undo, Btn_Hint, Btn_NewGame, Btn_Settings, Btn_Daily, Btn_MoreGames</item>
 /// <item>quit dialog: QuitGameTitle, QuitGameMessage, Btn_Ok, Btn_Cancel</item>
 /// <item>shared buttons: Btn_Close, Btn_Back, Btn_Continue</item>
-/// <item>statistics: Stats_Title, Stats_Tab_OneCard, Stats_Tab_ThreeCard, Stats_Tab_Vegas, Stats_GamesWon, Stats_GamesPlayed, Stats_BestScore, Stats_FewestMoves, Stats_BestTime, Stats_TotalTime, Stats_Vegas_TotalBet, Stats_Vegas_TotalWon, Stats_Vegas_HighestBalance, Btn_Reset</item>
+/// <item>statistics: Stats_Title, Stats_Tab_OneCard, Stats_Tab_ThreeCard, Stats_Tab_Vegas, Stats_GamesWon, Stats_GamesPlayed, Stats_BestScore, Stats_FewestMoves, Stats_BestTime, Stats_TotalTime, Stats_Vegas_TotalBet, Stats_Vegas_TotalWon, Stats_Vegas_HighestBalance, Stats_LastGames, Stats_NoGamesYet, Stats_ChartTally, Btn_Reset</item>
 /// <item>daily challenges (total solved takes one argument): Daily_Title, StartGame, ReplayGame, Solved, Unsolved, Daily_TotalSolved, Daily_ThisMonth, Daily_Sun, Daily_Mon, Daily_Tue, Daily_Wed, Daily_Thu, Daily_Fri, Daily_Sat, Daily_CrownOnDay, Daily_CrownLater, Daily_Unavailable</item>
 /// <item>settings: Settings_Title, Settings_DrawThree, Settings_LeftHanded, Settings_StatusBar, Settings_Sound, Settings_AutoHint, Settings_SkipCelebration, Settings_Notifications, Btn_Statistics, Btn_Help, Btn_Themes, Btn_Privacy, Btn_Quit</item>
 /// <item>Vegas draw-mode confirmation (title: current draw count, new draw count): VegasModeConfirm_Title, VegasModeConfirm_Message</item>
@@ -80,6 +80,10 @@ public static class TextKeys
     public const string Stats_Vegas_TotalBet = "Stats_Vegas_TotalBet";
     public const string Stats_Vegas_TotalWon = "Stats_Vegas_TotalWon";
     public const string Stats_Vegas_HighestBalance = "Stats_Vegas_HighestBalance";
+    public const string Stats_LastGames = "Stats_LastGames";
+    public const string Stats_NoGamesYet = "Stats_NoGamesYet";
+    /// <summary>two arguments: the games won and the games shown.</summary>
+    public const string Stats_ChartTally = "Stats_ChartTally";
     public const string Btn_Reset = "Btn_Reset";
 
     // daily challenges (total solved takes one argument)

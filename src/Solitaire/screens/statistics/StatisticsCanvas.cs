@@ -38,6 +38,9 @@ public sealed class StatisticsCanvas : BaseScene
     public Text? Vegas_Total_Won;
     public Text? Vegas_Cumulative_Highest_Score;
 
+    /// <summary>the tab's last games.</summary>
+    public StatisticsChart? Chart;
+
     /// <summary>the tab shown.</summary>
     public StatsType statsType { get; private set; }
 
@@ -86,17 +89,22 @@ public sealed class StatisticsCanvas : BaseScene
             Put(Vegas_Victory_Times_Text, StatsFormat.Wins(v.VictoryGameCount, v.GameCount));
             Put(Vegas_Total_Cost, StatsFormat.TotalCost(v.GameCount));
             Put(Vegas_Total_Won, StatsFormat.Sum(v.TotalMoneyWonBack));
-            Put(Vegas_Cumulative_Highest_Score, StatsFormat.Balance(v.VegasCumulativeHighestScore));
+            // the highest balance exists once a Vegas game was counted
+            Put(Vegas_Cumulative_Highest_Score, v.GameCount > 0 ? StatsFormat.Balance(v.VegasCumulativeHighestScore) : StatsFormat.None);
+            Chart?.Show(v.LastGames);
             return;
         }
 
         var n = statsType == StatsType.ThreeCard ? stats._ThreeCardStats : stats._OneCardStats;
         Put(Victory_Times_Text, StatsFormat.Wins(n.VictoryGameCount, n.GameCount));
         Put(Game_Times_Text, StatsFormat.Count(n.GameCount));
-        Put(Best_Score_Text, StatsFormat.Count(n.BestScore));
-        Put(Least_Step_Text, StatsFormat.Count(n.LeastStepCount));
-        Put(Best_Time_Text, GameConfig.FloatToTimeString(n.BestGameTime));
-        Put(Total_Time_Text, GameConfig.FloatToTimeString(n.TotalTime));
+        // best score, fewest moves and best time are figures of won games
+        var won = n.VictoryGameCount > 0;
+        Put(Best_Score_Text, StatsFormat.CountOrNone(n.BestScore, won));
+        Put(Least_Step_Text, StatsFormat.CountOrNone(n.LeastStepCount, won && n.LeastStepCount > 0));
+        Put(Best_Time_Text, StatsFormat.TimeOrNone(n.BestGameTime, won && n.BestGameTime > 0));
+        Put(Total_Time_Text, StatsFormat.Time(n.TotalTime));
+        Chart?.Show(n.LastGames);
     }
 
     private static void Put(Text? label, string value)

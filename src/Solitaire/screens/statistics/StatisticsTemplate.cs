@@ -4,7 +4,8 @@ using Engine.UI;
 
 /// <summary>
 /// Builds the statistics popup: title and close button, the strip of three tabs, the figures of a tab as rows
-/// with the caption on the left and the figure on the right, and the reset button under them.
+/// with the caption on the left and the figure on the right, the chart of the tab's last games (under the rows
+/// in portrait, beside them in landscape), and the reset button at the bottom.
 /// </summary>
 public static class StatisticsTemplate
 {
@@ -14,12 +15,14 @@ public static class StatisticsTemplate
     private const float TabGap = 12;
     private const float ResetHeight = 108;
 
-    /// <summary>the panel and the rows: landscape has less height, so its rows sit closer.</summary>
-    private readonly record struct Metrics(Vector2 Size, float RowHeight, float RowPitch, float InnerInset);
+    /// <summary>the panel and the rows: landscape has less height, so its rows sit closer and the chart beside them.</summary>
+    private readonly record struct Metrics(Vector2 Size, float RowHeight, float RowPitch, float InnerInset, float ChartWidth, float ChartHeight);
+
+    private const float ChartGap = 40;
 
     private static Metrics MetricsFor(bool landscape) => landscape
-        ? new Metrics(new Vector2(1360, 1040), 82, 88, 160)
-        : new Metrics(new Vector2(980, 1180), 100, 110, 40);
+        ? new Metrics(new Vector2(1840, 1040), 82, 88, 160, 640, 0)
+        : new Metrics(new Vector2(980, 1530), 100, 110, 40, 0, 330);
 
     public static GameObject Build(bool landscape)
     {
@@ -44,25 +47,35 @@ public static class StatisticsTemplate
         screen.Vegas_Btn_Image = TabImage(PopupKit.Tab("Vegas_Btn", panel, TextKeys.Stats_Tab_Vegas, tabSize,
             new Vector2(tabWidth + TabGap, tabY), screen.Vegas_Btn_Click));
 
-        // the rows start just under the tab strip
+        // the rows start just under the tab strip; in landscape they leave the right of the panel to the chart
         var firstRow = tabY - TabHeight / 2 - TabGap - 28 - m.RowHeight / 2;
-        var card = PopupKit.Rect("Card_Layout", panel, new Vector2(inner, 6 * m.RowPitch));
-        screen.Victory_Times_Text = Row(card, "Victory_Times_Text", TextKeys.Stats_GamesWon, inner, m, firstRow, 0);
-        screen.Game_Times_Text = Row(card, "Game_Times_Text", TextKeys.Stats_GamesPlayed, inner, m, firstRow, 1);
-        screen.Best_Score_Text = Row(card, "Best_Score_Text", TextKeys.Stats_BestScore, inner, m, firstRow, 2);
-        screen.Least_Step_Text = Row(card, "Least_Step_Text", TextKeys.Stats_FewestMoves, inner, m, firstRow, 3);
-        screen.Best_Time_Text = Row(card, "Best_Time_Text", TextKeys.Stats_BestTime, inner, m, firstRow, 4);
-        screen.Total_Time_Text = Row(card, "Total_Time_Text", TextKeys.Stats_TotalTime, inner, m, firstRow, 5);
+        var rowsWidth = m.ChartWidth > 0 ? inner - m.ChartWidth - ChartGap : inner;
+        var rowsX = (rowsWidth - inner) / 2;
+        var card = PopupKit.Rect("Card_Layout", panel, new Vector2(rowsWidth, 6 * m.RowPitch), new Vector2(rowsX, 0));
+        screen.Victory_Times_Text = Row(card, "Victory_Times_Text", TextKeys.Stats_GamesWon, rowsWidth, m, firstRow, 0);
+        screen.Game_Times_Text = Row(card, "Game_Times_Text", TextKeys.Stats_GamesPlayed, rowsWidth, m, firstRow, 1);
+        screen.Best_Score_Text = Row(card, "Best_Score_Text", TextKeys.Stats_BestScore, rowsWidth, m, firstRow, 2);
+        screen.Least_Step_Text = Row(card, "Least_Step_Text", TextKeys.Stats_FewestMoves, rowsWidth, m, firstRow, 3);
+        screen.Best_Time_Text = Row(card, "Best_Time_Text", TextKeys.Stats_BestTime, rowsWidth, m, firstRow, 4);
+        screen.Total_Time_Text = Row(card, "Total_Time_Text", TextKeys.Stats_TotalTime, rowsWidth, m, firstRow, 5);
         screen.Card_Layout = card.GameObject;
 
-        var vegas = PopupKit.Rect("Vegas_Layout", panel, new Vector2(inner, 5 * m.RowPitch));
-        screen.Vegas_Game_Times_Text = Row(vegas, "Vegas_Game_Times_Text", TextKeys.Stats_GamesPlayed, inner, m, firstRow, 0);
-        screen.Vegas_Victory_Times_Text = Row(vegas, "Vegas_Victory_Times_Text", TextKeys.Stats_GamesWon, inner, m, firstRow, 1);
-        screen.Vegas_Total_Cost = Row(vegas, "Vegas_Total_Cost", TextKeys.Stats_Vegas_TotalBet, inner, m, firstRow, 2);
-        screen.Vegas_Total_Won = Row(vegas, "Vegas_Total_Won", TextKeys.Stats_Vegas_TotalWon, inner, m, firstRow, 3);
-        screen.Vegas_Cumulative_Highest_Score = Row(vegas, "Vegas_Cumulative_Highest_Score", TextKeys.Stats_Vegas_HighestBalance, inner, m, firstRow, 4);
+        var vegas = PopupKit.Rect("Vegas_Layout", panel, new Vector2(rowsWidth, 5 * m.RowPitch), new Vector2(rowsX, 0));
+        screen.Vegas_Game_Times_Text = Row(vegas, "Vegas_Game_Times_Text", TextKeys.Stats_GamesPlayed, rowsWidth, m, firstRow, 0);
+        screen.Vegas_Victory_Times_Text = Row(vegas, "Vegas_Victory_Times_Text", TextKeys.Stats_GamesWon, rowsWidth, m, firstRow, 1);
+        screen.Vegas_Total_Cost = Row(vegas, "Vegas_Total_Cost", TextKeys.Stats_Vegas_TotalBet, rowsWidth, m, firstRow, 2);
+        screen.Vegas_Total_Won = Row(vegas, "Vegas_Total_Won", TextKeys.Stats_Vegas_TotalWon, rowsWidth, m, firstRow, 3);
+        screen.Vegas_Cumulative_Highest_Score = Row(vegas, "Vegas_Cumulative_Highest_Score", TextKeys.Stats_Vegas_HighestBalance, rowsWidth, m, firstRow, 4);
         screen.Vegas_Layout = vegas.GameObject;
         vegas.GameObject.SetActive(false);
+
+        // the chart spans the six rows beside them, or the width under them
+        var rowsTop = firstRow + m.RowHeight / 2;
+        var rowsBottom = firstRow - 5 * m.RowPitch - m.RowHeight / 2;
+        var chartArea = m.ChartWidth > 0
+            ? PopupKit.Rect("StatisticsChart", panel, new Vector2(m.ChartWidth, rowsTop - rowsBottom), new Vector2(inner / 2 - m.ChartWidth / 2, (rowsTop + rowsBottom) / 2))
+            : PopupKit.Rect("StatisticsChart", panel, new Vector2(inner, m.ChartHeight), new Vector2(0, rowsBottom - ChartGap / 2 - m.ChartHeight / 2));
+        screen.Chart = StatisticsChart.Build(chartArea, CaptionSize);
 
         screen.Reset_Button = PopupKit.Button("Reset_Button", panel, TextKeys.Btn_Reset, primary: false,
             new Vector2(440, ResetHeight), new Vector2(0, -top + PopupKit.Margin + ResetHeight / 2), screen.Reset_Button_Click);

@@ -14,6 +14,7 @@ public partial class GameControl
         if (d.score > stats.BestScore) stats.BestScore = d.score;
         if (stats.LeastStepCount == 0 || d.gameStepNumber < stats.LeastStepCount) stats.LeastStepCount = d.gameStepNumber;
         if (stats.BestGameTime == 0 || d.gameTime < stats.BestGameTime) stats.BestGameTime = d.gameTime;
+        stats.AddOutcome(true, d.gameTime);
     }
 
     /// <summary>a won or abandoned Vegas game: its winnings and the running balance it reached.</summary>
@@ -24,6 +25,7 @@ public partial class GameControl
         if (is_win) stats.VictoryGameCount += 1;
         stats.TotalMoneyWonBack += d.Vegas_Current_Won;
         if (d.Vegas_Cumulative_Score > stats.VegasCumulativeHighestScore) stats.VegasCumulativeHighestScore = d.Vegas_Cumulative_Score;
+        stats.AddOutcome(is_win, d.gameTime);
     }
 
     /// <summary>the won game on the figures of its type, unless it was counted already; the caller marks it as counted.</summary>
@@ -58,6 +60,7 @@ public partial class GameControl
                 var normal = stats.NormalStatsOf(d.currentGameDrawCardType);
                 normal.TotalTime += d.gameTime;
                 normal.GameCount += 1;
+                normal.AddOutcome(false, d.gameTime);
                 break;
             case GameType.Vegas_Game:
                 RecordVegasStats(stats._VegasModeStats, false);

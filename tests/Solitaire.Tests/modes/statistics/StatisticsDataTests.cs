@@ -53,7 +53,7 @@ public sealed class StatisticsDataTests : FrameworkTest
         Assert.Equal(3725.5, back._ThreeCardStats.TotalTime);
         Assert.Equal(-27, back._VegasModeStats.TotalMoneyWonBack);
         // public fields in declaration order, under their own names
-        Assert.StartsWith("{\"_OneCardStats\":{\"TotalTime\":0,\"VictoryGameCount\":0,\"GameCount\":0,\"BestScore\":0,\"LeastStepCount\":0,\"BestGameTime\":0},\"_ThreeCardStats\":",
+        Assert.StartsWith("{\"_OneCardStats\":{\"TotalTime\":0,\"VictoryGameCount\":0,\"GameCount\":0,\"BestScore\":0,\"LeastStepCount\":0,\"BestGameTime\":0,\"LastGames\":[]},\"_ThreeCardStats\":",
             Store.GetString(Key));
     }
 
@@ -88,6 +88,27 @@ public sealed class StatisticsDataTests : FrameworkTest
         Assert.True(s._OneCardStats != null && s._ThreeCardStats != null, what);
         Assert.Equal([0, 0, 0, 0, 0, 0, 3, 0, 0, 0], Counts(s));
         Assert.False(Store.HasKey(AsideKey));
+    }
+
+    private static string Games(int count, string extra = "") =>
+        "[" + string.Join(',', Enumerable.Range(0, count).Select(i => $"{{\"Won\":{(i % 3 == 0 ? "true" : "false")},\"Time\":{i}}}")) + extra + "]";
+
+    [Theory]
+    // a record from before the recent games were kept
+    [InlineData("{\"_OneCardStats\":{\"GameCount\":3,\"VictoryGameCount\":1}}", 0, -1)]
+    // the last 30 of more stay: the empty entry goes, the impossible time reads as 0
+    [InlineData("{\"_OneCardStats\":{\"GameCount\":40,\"LastGames\":GAMES40}}", 30, 11)]
+    // never more games than were counted
+    [InlineData("{\"_OneCardStats\":{\"GameCount\":2,\"LastGames\":GAMES5}}", 2, 3)]
+    public void The_recent_games_read_from_any_stored_record_within_what_play_can_reach(string json, int kept, float firstTime)
+    {
+        Store.SetString(Key, json.Replace("GAMES40", Games(40, ",null,{\"Won\":true,\"Time\":-5}")).Replace("GAMES5", Games(5)));
+
+        var games = StatisticsData.Get()._OneCardStats.LastGames!;
+
+        Assert.Equal(kept, games.Count);
+        Assert.All(games, g => Assert.InRange(g.Time, 0, 100000));
+        if (kept > 0) Assert.Equal(firstTime, games[0].Time);
     }
 
     [Fact]

@@ -166,6 +166,36 @@ public sealed class StatisticsRecordingTests : IDisposable
         Assert.Equal((0, 0, 0.0), Figures(S._OneCardStats));
     }
 
+    private static (bool, float)[] Recent(List<GameOutcome>? games) => [.. (games ?? []).Select(g => (g.Won, g.Time))];
+
+    [Fact]
+    public void Every_counted_game_joins_the_recent_games_of_its_tab()
+    {
+        StatsPlay.WinWithLastKing(_w, 100, 50);
+        StatsPlay.NewGame(_w, GameType.Random_Game);
+        StatsPlay.DrawOnce(_w);
+        D.gameTime = 42;
+        StatsPlay.NewGame(_w, GameType.Vegas_Game);
+        StatsPlay.DrawOnce(_w);
+        D.gameTime = 7;
+        StatsPlay.NewGame(_w, GameType.Random_Game);
+
+        Assert.Equal([(true, 100f), (false, 42f)], Recent(S._OneCardStats.LastGames));
+        Assert.Equal([(false, 7f)], Recent(S._VegasModeStats.LastGames));
+        Assert.Empty(S._ThreeCardStats.LastGames!);
+    }
+
+    [Fact]
+    public void Only_the_last_thirty_games_are_kept()
+    {
+        var games = new List<GameOutcome>();
+        for (var i = 0; i < 45; i++) RecentGames.Add(games, i % 2 == 0, i);
+
+        Assert.Equal(30, games.Count);
+        Assert.Equal(15f, games[0].Time);
+        Assert.Equal((true, 44f), (games[^1].Won, games[^1].Time));
+    }
+
     [Fact]
     public void A_daily_challenge_touches_no_statistics_won_or_abandoned()
     {

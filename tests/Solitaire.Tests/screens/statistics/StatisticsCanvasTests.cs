@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
 using Solitaire.Tests.Modes.Statistics;
+using Velloran.Helpers;
 using Solitaire.Tests.Table;
 using Velloran.ScenesManager;
 
@@ -55,16 +56,16 @@ public sealed class StatisticsCanvasTests : IDisposable
     }
 
     [Fact]
-    public void Before_any_game_every_tab_shows_zeros()
+    public void Before_any_game_the_counts_are_zero_and_the_figures_of_a_win_are_a_dash()
     {
         var c = Open();
-        string[] zeros = ["0 (0.00%)", "0", "0", "0", "00:00", "00:00"];
+        string[] empty = ["0", "0", "–", "–", "–", "00:00"];
 
-        Assert.Equal(zeros, CardTexts(c));
+        Assert.Equal(empty, CardTexts(c));
         c.Three_Card_Btn_Click();
-        Assert.Equal(zeros, CardTexts(c));
+        Assert.Equal(empty, CardTexts(c));
         c.Vegas_Btn_Click();
-        Assert.Equal(["0", "0 (0.00%)", "$0", "$0", "$0"], VegasTexts(c));
+        Assert.Equal(["0", "0", "$0", "$0", "–"], VegasTexts(c));
     }
 
     [Fact]
@@ -76,11 +77,11 @@ public sealed class StatisticsCanvasTests : IDisposable
         var c = Open();
 
         c.Three_Card_Btn_Click();
-        Assert.Equal(["3 (42.86%)", "7", "6120", "88", "01:15", "01:02:05"], CardTexts(c));
+        Assert.Equal(["3 (42.86%)", "7", "6,120", "88", "01:15", "01:02:05"], CardTexts(c));
         Assert.Equal([Normal, Clicked, Normal], Tints(c));
 
         c.One_Card_Btn_Click();
-        Assert.Equal(["0 (0.00%)", "2", "0", "0", "00:00", "00:00"], CardTexts(c));
+        Assert.Equal(["0 (0.00%)", "2", "–", "–", "–", "00:00"], CardTexts(c));
 
         c.Vegas_Btn_Click();
         Assert.Equal(["3", "1 (33.33%)", "$156", "$-27", "-$27"], VegasTexts(c));
@@ -92,33 +93,72 @@ public sealed class StatisticsCanvasTests : IDisposable
     [InlineData(104, "$104")]
     [InlineData(0, "$0")]
     [InlineData(-27, "-$27")]
-    [InlineData(int.MinValue, "-$2147483648")]
+    [InlineData(int.MinValue, "-$2,147,483,648")]
     public void The_highest_balance_puts_its_sign_before_the_dollar(int highest, string expected)
     {
+        S._VegasModeStats.GameCount = 1;
         S._VegasModeStats.VegasCumulativeHighestScore = highest;
         D.gameType = GameType.Vegas_Game;
 
         Assert.Equal(expected, Open().Vegas_Cumulative_Highest_Score!.Value);
     }
 
+    /// <summary>oracle: the number forms of each language's culture as players write them (grouping marks are no-break spaces where the language groups with a space).</summary>
     [Theory]
-    [InlineData("en-US", 3, 7, "42.86%")]
-    [InlineData("de-DE", 3, 7, "42,86%")]
-    [InlineData("de-DE", 0, 0, "0.00%")]
-    [InlineData("en-US", 2, 3, "66.67%")]
-    [InlineData("en-US", 5, 5, "100.00%")]
-    public void The_win_rate_uses_the_decimal_separator_of_the_current_culture_and_never_divides_by_zero(string culture, int wins, int games, string expected)
+    [InlineData(DeviceLanguage.English, "3 (42.86%)", "6,120", "100.00%")]
+    [InlineData(DeviceLanguage.German, "3 (42,86 %)", "6.120", "100,00 %")]
+    [InlineData(DeviceLanguage.French, "3 (42,86 %)", "6\u202f120", "100,00 %")]
+    [InlineData(DeviceLanguage.Italian, "3 (42,86%)", "6.120", "100,00%")]
+    [InlineData(DeviceLanguage.Spanish, "3 (42,86 %)", "6.120", "100,00 %")]
+    [InlineData(DeviceLanguage.Russian, "3 (42,86 %)", "6\u00a0120", "100,00 %")]
+    [InlineData(DeviceLanguage.Turkish, "3 (%42,86)", "6.120", "%100,00")]
+    [InlineData(DeviceLanguage.Japanese, "3 (42.86%)", "6,120", "100.00%")]
+    [InlineData(DeviceLanguage.Chinese, "3 (42.86%)", "6,120", "100.00%")]
+    [InlineData(DeviceLanguage.ChineseTraditional, "3 (42.86%)", "6,120", "100.00%")]
+    public void Counts_and_rates_take_the_number_forms_of_the_players_language(DeviceLanguage language, string wins, string count, string allWon)
     {
-        var before = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo(culture);
-        try
-        {
-            Assert.Equal(expected, StatsFormat.WinRate(wins, games));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = before;
-        }
+        var culture = System.Globalization.CultureInfo.GetCultureInfo(LocalizationHelper.CultureNameOf(language));
+
+        Assert.Equal(wins, StatsFormat.Wins(3, 7, culture));
+        Assert.Equal(count, StatsFormat.Count(6120, culture));
+        Assert.Equal(allWon, StatsFormat.WinRate(5, 5, culture));
+        Assert.Equal("0", StatsFormat.Wins(0, 0, culture));
+        Assert.Equal("01:02:05", StatsFormat.Time(3725.9, culture));
+    }
+
+    private static List<GameOutcome> Outcomes(params (bool won, float time)[] games) => [.. games.Select(g => new GameOutcome { Won = g.won, Time = g.time })];
+
+    [Fact]
+    public void The_chart_draws_the_tabs_last_games_wins_up_by_their_time_and_losses_down()
+    {
+        // 32 games: the chart keeps the last 30, oldest on the left
+        var games = Outcomes([.. Enumerable.Range(0, 30).Select(i => (false, 10f)), (true, 300f), (true, 600f)]);
+        S._OneCardStats = new NormalStats { GameCount = 32, VictoryGameCount = 2, LastGames = games };
+        S._VegasModeStats = new VegasStats { GameCount = 1, LastGames = Outcomes((true, 90f)) };
+        var c = Open();
+        var chart = c.Chart!;
+
+        Assert.Equal(30, chart.Shown.Count);
+        Assert.Same(games[2], chart.Shown[0]);
+        var columns = chart.columns;
+        Assert.All(columns, col => Assert.True(col.GameObject.ActiveSelf));
+        var (loss, half, full) = (columns[0].RectTransform!, columns[28].RectTransform!, columns[29].RectTransform!);
+        // a win stands on the base line (pivot at its foot), a loss hangs from it
+        Assert.Equal((0f, 1f), (half.Pivot.Y, loss.Pivot.Y));
+        Assert.Equal(full.SizeDelta.Y / 2, half.SizeDelta.Y, 2);
+        Assert.True(loss.SizeDelta.Y < half.SizeDelta.Y);
+        Assert.Equal((StatisticsChart.WonColour, StatisticsChart.LostColour), (columns[29].Color, columns[0].Color));
+        Assert.Equal("10:00", chart.longest_text!.Value);
+        Assert.False(chart.empty_text!.GameObject.ActiveSelf);
+
+        c.Vegas_Btn_Click();
+        Assert.Equal([(true, 90f)], chart.Shown.Select(g => (g.Won, g.Time)));
+        Assert.Single(columns, col => col.GameObject.ActiveSelf);
+
+        c.Three_Card_Btn_Click();
+        Assert.Empty(chart.Shown);
+        Assert.DoesNotContain(columns, col => col.GameObject.ActiveSelf);
+        Assert.True(chart.empty_text.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -148,7 +188,7 @@ public sealed class StatisticsCanvasTests : IDisposable
         Assert.True(c.Reset_Button!.Interactable);
         c.Reset_Button.Click();
 
-        Assert.Equal(["0", "0 (0.00%)", "$0", "$0", "$0"], VegasTexts(c));
+        Assert.Equal(["0", "0", "$0", "$0", "–"], VegasTexts(c));
         Assert.Equal(0, S._OneCardStats.GameCount);
         Assert.Equal(-52, D.Vegas_Cumulative_Score);
         Assert.Contains("-$52", TipInformationManage.Get()!.score_text!.text!.Value);
@@ -164,7 +204,7 @@ public sealed class StatisticsCanvasTests : IDisposable
         c.Reset_Button!.Click();
 
         Assert.Equal(0, D.Vegas_Cumulative_Score);
-        Assert.Equal("0 (0.00%)", c.Victory_Times_Text!.Value);
+        Assert.Equal("0", c.Victory_Times_Text!.Value);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class GameWinPopTests : IDisposable
 
         var p = Assert.IsType<GameWinPop>(Scenes.GetTopScene());
         // 10 before, the bonus of 600000 / 545, then the king's own 10 points and move
-        Assert.Equal(["1120", "09:05", "41"], Figures(p));
+        Assert.Equal(["1,120", "09:05", "41"], Figures(p));
         Assert.Equal(["Score", "Time", "Moves"], [.. new[] { "score_text", "time_text", "step_text" }
             .Select(n => p.GameObject.GetComponentsInChildren<LocalizationText>().Single(t => t.GameObject.Name == n).text!.Value)]);
         Assert.Equal((1, 1), (D.WonCount, D.WinCount));
@@ -55,7 +55,7 @@ public sealed class GameWinPopTests : IDisposable
     [Theory]
     [InlineData(GameType.Vegas_Game, -27, 545f, 12, "-$27", "09:05")]
     [InlineData(GameType.Vegas_Game, 104, 605f, 7, "$104", "10:05")]
-    [InlineData(GameType.Random_Game, 4321, 3725f, 130, "4321", "62:05")]
+    [InlineData(GameType.Random_Game, 4321, 3725f, 130, "4,321", "62:05")]
     [InlineData(GameType.Winning_Game, 0, 59.99f, 0, "0", "00:59")]
     public void It_shows_the_Vegas_balance_in_dollars_or_the_score_with_minutes_past_the_hour(GameType type, int figure, float time, int steps, string score, string clock)
     {
