@@ -3,7 +3,11 @@ using System.Net.Http.Headers;
 
 namespace Engine.Net;
 
-/// <summary>sends requests with one HttpClient shared by the whole process, on the thread pool.</summary>
+/// <summary>
+/// sends requests with one HttpClient shared by the whole process, on the thread pool. A request goes only to the
+/// address it was made for: a redirect is refused (the callers' address checks saw only the first address), and so
+/// is a path holding a dot segment once decoded ("%2e%2e"), which the stack would resolve into another path.
+/// </summary>
 internal static class HttpTransport
 {
     private static readonly HttpClient Client = new(new SocketsHttpHandler
@@ -11,8 +15,7 @@ internal static class HttpTransport
         // a long-lived client must still notice address changes
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate,
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        AllowAutoRedirect = false,
         ConnectTimeout = TimeSpan.FromSeconds(20),
     })
     {
@@ -31,6 +34,12 @@ internal static class HttpTransport
             using var message = Build(request);
             using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             var headers = Headers(response);
+            if ((int)response.StatusCode is >= 300 and < 400)
+            {
+                op.Complete(0, headers, [], $"redirect (HTTP {(int)response.StatusCode}) refused: only the address asked for is read");
+                return;
+            }
+
             var declared = response.Content.Headers.ContentLength;
             if (declared > request.MaxResponseBytes)
             {
@@ -67,6 +76,7 @@ internal static class HttpTransport
 
     private static HttpRequestMessage Build(WebRequest request)
     {
+        if (HasDotSegment(request.Url)) throw new FormatException("the address's path has a \".\" or \"..\" part once decoded");
         var message = new HttpRequestMessage(new HttpMethod(request.Method), new Uri(request.Url, UriKind.Absolute));
         var needsContent = request.Body != null || request.Headers.Any(h => IsContentHeader(h.Key));
         if (needsContent) message.Content = new ByteArrayContent(request.Body ?? []);
@@ -84,6 +94,21 @@ internal static class HttpTransport
         }
 
         return message;
+    }
+
+    /// <summary>whether the path of the address, decoded as the stack decodes it, has a "." or ".." part.</summary>
+    internal static bool HasDotSegment(string url)
+    {
+        var start = url.IndexOf("://", StringComparison.Ordinal);
+        start = start < 0 ? 0 : url.IndexOf('/', start + 3);
+        if (start < 0) return false;
+        var end = url.IndexOfAny(['?', '#'], start);
+        var path = end < 0 ? url[start..] : url[start..end];
+        // decoded twice: a "%252e" may be decoded once more by a server or proxy on the way
+        var decoded = Uri.UnescapeDataString(Uri.UnescapeDataString(path)).Replace('\\', '/');
+        foreach (var part in decoded.Split('/'))
+            if (part is "." or "..") return true;
+        return false;
     }
 
     private static bool IsContentHeader(string name) =>

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Engine.Core;
+using Engine.Logging;
+using Engine.Storage;
 using Velloran.Files;
 using Velloran.Helpers;
 using Velloran.Loaders;
@@ -34,8 +36,18 @@ public class FileCacheConfig
     public static FileCacheConfig Get()
     {
         if (config != null) return config;
-        config = VelloranHelper.GetData<FileCacheConfig>(cacheConfigFileName)?.WithShippedGaps() ?? Default();
+        config = Stored()?.WithShippedGaps() ?? Default();
         return config;
+    }
+
+    /// <summary>the stored catalogue when it keeps to the bounds; one that does not is forgotten (the next download brings one again).</summary>
+    private static FileCacheConfig? Stored()
+    {
+        var stored = VelloranHelper.GetData<FileCacheConfig>(cacheConfigFileName);
+        if (stored == null || CatalogueBounds.Check(stored) is not { } why) return stored;
+        Log.Info($"stored theme catalogue refused ({why}); using the shipped files");
+        PreferenceStore.Current.DeleteKey(cacheConfigFileName);
+        return null;
     }
 
     /// <summary>
@@ -58,7 +70,7 @@ public class FileCacheConfig
         ArgumentNullException.ThrowIfNull(fileCacheConfig);
         config = fileCacheConfig;
         fileCacheConfig.TryLoad();
-        VelloranHelper.SetData(cacheConfigFileName, fileCacheConfig);
+        VelloranHelper.SetDocument(cacheConfigFileName, fileCacheConfig);
         VelloranHelper.SaveData();
     }
 

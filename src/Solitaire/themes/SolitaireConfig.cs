@@ -295,11 +295,23 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
     private static void OnCatalogueDownloaded(byte[] body)
     {
         if (body == null || body.Length == 0) return;
+        if (body.Length > CatalogueBounds.MaxBytes)
+        {
+            Log.Info($"downloaded theme catalogue refused ({body.Length} bytes is more than {CatalogueBounds.MaxBytes}); keeping the current one");
+            return;
+        }
+
         var text = FileHelper.Utf8(body);
         // a document naming neither list is not a catalogue, however well-formed ("{}" would empty every picker)
         if (!JsonObjectSerializer.TryFromJson<FileCacheConfig>(text, out var downloaded) || downloaded == null || downloaded.desktops == null || downloaded.cards == null)
         {
             Log.Info("downloaded theme catalogue is not readable; keeping the current one");
+            return;
+        }
+
+        if (CatalogueBounds.Check(downloaded) is { } why)
+        {
+            Log.Info($"downloaded theme catalogue refused ({why}); keeping the current one");
             return;
         }
 

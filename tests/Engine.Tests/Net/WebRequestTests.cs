@@ -25,6 +25,7 @@ public sealed class WebRequestTests : IDisposable
         server.Serve("/echo", r => new LoopbackServer.Reply(201, r.Body,
             ("X-Seen-Type", r.Headers["Content-Type"] ?? ""), ("X-Seen-Custom", r.Headers["x-ms-version"] ?? "")));
         server.Serve("/missing", "nope"u8.ToArray(), 404);
+        server.Serve("/redirect", "moved"u8.ToArray(), 302, ("Location", "/hello"));
         server.Serve("/big", new byte[200_000]);
         server.Hold("/slow", "late"u8.ToArray());
         return server;
@@ -97,6 +98,11 @@ public sealed class WebRequestTests : IDisposable
         { "not an address", _ => WebRequest.Get("no address at all") },
         { "bad method", _ => new WebRequest("http://127.0.0.1:1/", "GE T") },
         { "bad header", s => WebRequest.Get(s.Url("/hello")).SetHeader("Bad Name", "x") },
+        // only the address asked for is read: the checks of the callers saw that one
+        { "a redirect, even to the same server", s => WebRequest.Get(s.Url("/redirect")) },
+        { "an encoded dot segment", s => WebRequest.Get(s.Url("/theme/background/%2e%2e/%2E%2E/hello")) },
+        { "a twice-encoded dot segment", s => WebRequest.Get(s.Url("/a/%252e%252e/hello")) },
+        { "a literal dot segment", s => WebRequest.Get(s.Url("/a/../hello")) },
     };
 
     [Theory]

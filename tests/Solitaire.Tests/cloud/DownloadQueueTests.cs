@@ -37,7 +37,7 @@ public sealed class DownloadQueueTests : CloudTest
         Step();
     }
 
-    private static string[] Names(List<DownloadTask> tasks) => [.. tasks.Select(t => new Uri(t.Request.Url).AbsolutePath[3..])];
+    private static string[] Names(IEnumerable<DownloadTask> tasks) => [.. tasks.Select(t => new Uri(t.Request.Url).AbsolutePath[3..])];
 
     /// <summary>waits until the server has received these requests (they travel on the thread pool).</summary>
     private void ServerReceived(params string[] names)

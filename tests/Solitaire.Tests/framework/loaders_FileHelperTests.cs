@@ -101,6 +101,9 @@ public sealed class FileHelperTests : LoaderTest
     [InlineData("a//b", false)]
     [InlineData("a/", false)]
     [InlineData("a\nb", false)]
+    // the transport would decode these into other paths after the check
+    [InlineData("theme/background/%2e%2e/%2e%2e/x4.jpg", false)]
+    [InlineData("a%20b.jpg", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
     public void Only_plain_relative_paths_are_safe(string? path, bool safe) => Assert.Equal(safe, FileHelper.IsSafeRelativePath(path));

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Graphics;
+using Engine.Logging;
 using Engine.Storage;
 using Solitaire.Tests.Framework;
 using Solitaire.Tests.UI;
@@ -80,6 +81,64 @@ public sealed class SolitaireConfigTests : LoaderTest
 
         Assert.Same(before, FileCacheConfig.Get());
         Assert.Equal("", PreferenceStore.Current.GetString("__cacheConfigFile", ""));
+    }
+
+    private static string Entries(int n, int length = 6) => string.Join(",", Enumerable.Range(0, n).Select(i => "\"" + i.ToString("D" + length, System.Globalization.CultureInfo.InvariantCulture) + ".jpg\""));
+
+    public static TheoryData<string, string, string> OverTheBounds => new()
+    {
+        { "200,000 backgrounds", "{\"desktops\":[" + Entries(200_000) + "],\"cards\":[]}", "bytes is more than 1048576" },
+        { "one card back too many", "{\"desktops\":[],\"cards\":[" + Entries(1001) + "]}", "1001 card backs is more than 1000" },
+        { "a name too long", "{\"desktops\":[" + Entries(1, 200) + "],\"cards\":[]}", "more than 128" },
+        { "26 MB", "{\"desktops\":[\"" + new string('a', 26_000_000) + "\"],\"cards\":[]}", "bytes is more than 1048576" },
+    };
+
+    /// <summary>a catalogue over a bound is refused whole with a line saying why: nothing is asked for or stored.</summary>
+    [Theory]
+    [MemberData(nameof(OverTheBounds))]
+    public void A_downloaded_catalogue_over_a_bound_is_refused_and_the_current_one_stays(string what, string body, string why)
+    {
+        RecordDownloads();
+        ListInIndex("theme/background/01.jpg");
+        SolitaireConfig.Get();
+        var before = FileCacheConfig.Get();
+
+        _fetches[0].OnBody(Encoding.UTF8.GetBytes(body));
+
+        Assert.Same(before, FileCacheConfig.Get());
+        Assert.Empty(Downloads);
+        Assert.Equal("", PreferenceStore.Current.GetString("__cacheConfigFile", ""));
+        Assert.True(Log.RecentLines().Any(l => l.Contains("theme catalogue refused", StringComparison.Ordinal) && l.Contains(why, StringComparison.Ordinal)), what);
+    }
+
+    [Fact]
+    public void A_stored_catalogue_over_a_bound_is_forgotten_and_the_shipped_files_serve()
+    {
+        RecordDownloads();
+        ListInIndex("theme/background/01.jpg");
+        PreferenceStore.Current.SetString("__cacheConfigFile", "{\"desktops\":[" + Entries(200_000) + "],\"cards\":[],\"fronts\":[]}");
+
+        Assert.Equal(["01.jpg"], FileCacheConfig.Get().desktops);
+        Assert.Empty(Downloads);
+        Assert.False(PreferenceStore.Current.HasKey("__cacheConfigFile"));
+    }
+
+    [Fact]
+    public void A_large_catalogue_lives_beside_the_store_and_reads_back_after_a_restart()
+    {
+        ListInIndex("theme/background/01.jpg");
+        SolitaireConfig.Get();
+        // three full lists of long names: inside the bounds, more than the store keeps in itself
+        var names = Enumerable.Range(0, 1000).Select(i => new string('n', 120) + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        var list = "[" + string.Join(",", names.Select(n => "\"" + n + "\"")) + "]";
+
+        _fetches[0].OnBody(Encoding.UTF8.GetBytes("{\"desktops\":" + list + ",\"cards\":" + list + ",\"fronts\":" + list + "}"));
+
+        Assert.Equal(VelloranHelper.BesideMarker, PreferenceStore.Current.GetString("__cacheConfigFile", ""));
+        Assert.True(new FileInfo(Path.Combine(Platform.PersistentDataPath, PreferenceStore.DefaultFileName)).Length < 10_000);
+        Engine.Core.ProcessState.ResetAll();
+        Engine.Core.Host.Platform = Platform;
+        Assert.Equal(names, FileCacheConfig.Get().fronts);
     }
 
     [Fact]

@@ -143,13 +143,14 @@ public static class FileHelper
     /// <summary>
     /// true for a relative path that stays inside the folder it is joined to: not empty, '/' separators only
     /// (a backslash separates on some systems), no drive or scheme (':'), not rooted, no empty, "." or ".."
-    /// part, no control characters. Paths from the network pass here before any file is touched.
+    /// part, no control characters, and no '%': a path also becomes an address, whose decoding would turn "%2e%2e"
+    /// into ".." after this check. Paths from the network pass here before any file is touched.
     /// </summary>
     public static bool IsSafeRelativePath(string? path)
     {
         if (string.IsNullOrEmpty(path) || path.Length > MaxPathChars) return false;
         foreach (var c in path)
-            if (c == '\\' || c == ':' || char.IsControl(c)) return false;
+            if (c == '\\' || c == ':' || c == '%' || char.IsControl(c)) return false;
         if (path[0] == '/' || Path.IsPathRooted(path)) return false;
         foreach (var part in path.Split('/'))
             if (part.Length == 0 || part == "." || part == "..") return false;

@@ -29,7 +29,10 @@ public class DownloadHelper : SingletonBehaviour<DownloadHelper>
     public List<DownloadTask> downloading = [];
 
     /// <summary>the head starts first.</summary>
-    public List<DownloadTask> waiting = [];
+    public readonly LinkedList<DownloadTask> waiting = new();
+
+    // the waiting task of each request, so queueing a request again finds it at once however long the line is
+    private readonly Dictionary<TaskInfo, LinkedListNode<DownloadTask>> _waitingOf = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>a download has finished (its file is on disk when it had one); raised before the task's listeners.</summary>
     public UIEvent downloadCompeleted = new();
@@ -61,9 +64,17 @@ public class DownloadHelper : SingletonBehaviour<DownloadHelper>
             return true;
         }
 
-        var task = waiting.Find(t => ReferenceEquals(t._TaskInfo, taskInfo));
-        if (task != null) waiting.Remove(task);
-        else task = new DownloadTask(taskInfo);
+        DownloadTask task;
+        if (_waitingOf.Remove(taskInfo, out var queued))
+        {
+            task = queued.Value;
+            waiting.Remove(queued);
+        }
+        else
+        {
+            task = new DownloadTask(taskInfo);
+        }
+
         task.AddListener(taskInfo.callback);
 
         switch (taskInfo.taskPriority)
@@ -73,10 +84,10 @@ public class DownloadHelper : SingletonBehaviour<DownloadHelper>
                 Begin(task);
                 break;
             case TaskPriority.Frist:
-                waiting.Insert(0, task);
+                _waitingOf[taskInfo] = waiting.AddFirst(task);
                 break;
             default:
-                waiting.Add(task);
+                _waitingOf[taskInfo] = waiting.AddLast(task);
                 break;
         }
 
@@ -88,8 +99,9 @@ public class DownloadHelper : SingletonBehaviour<DownloadHelper>
     public void TryNewTask()
     {
         if (downloading.Count >= MaxTask || waiting.Count == 0) return;
-        var next = waiting[0];
-        waiting.RemoveAt(0);
+        var next = waiting.First!.Value;
+        waiting.RemoveFirst();
+        _waitingOf.Remove(next._TaskInfo);
         downloading.Add(next);
         Begin(next);
     }

@@ -19,6 +19,7 @@ public static class VelloranHelper
     {
         var store = PreferenceStore.Current;
         var text = store.GetString(key, "");
+        if (text == BesideMarker) return ReadBeside<T>(key);
         if (text.Length == 0) return null;
         if (JsonObjectSerializer.TryFromJson<T>(text, out var record) && record != null) return record;
         var aside = key + UnreadableSuffix;
@@ -34,6 +35,53 @@ public static class VelloranHelper
 
     /// <summary>stores the record's JSON under <paramref name="key"/> (not yet on disk: see <see cref="SaveData"/>).</summary>
     public static void SetData<T>(string key, T record) => PreferenceStore.Current.SetString(key, JsonObjectSerializer.ToJson(record));
+
+    /// <summary>largest document kept inside the store; a larger one lives in a file of its own beside it.</summary>
+    public const int MaxInlineChars = 256 * 1024;
+
+    /// <summary>largest document file read back.</summary>
+    public const int MaxBesideBytes = 32 * 1024 * 1024;
+
+    /// <summary>what the store holds under the key of a document kept beside it (no record's JSON looks so).</summary>
+    public const string BesideMarker = "(in a file beside the store)";
+
+    /// <summary>
+    /// <see cref="SetData{T}"/> for a document that came from outside (a downloaded catalogue): one too large for
+    /// the store is written at once, in one step, to "key.json" beside it, and the store only notes that, so the
+    /// store's every save stays small. Where no file can be written the document stays in the store.
+    /// </summary>
+    public static void SetDocument<T>(string key, T record)
+    {
+        var json = JsonObjectSerializer.ToJson(record);
+        if (json.Length > MaxInlineChars && BesidePath(key) is { } path)
+        {
+            try
+            {
+                AtomicFile.WriteAllText(path, json);
+                PreferenceStore.Current.SetString(key, BesideMarker);
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Info($"could not keep {key} beside the store: {e.Message}");
+            }
+        }
+
+        PreferenceStore.Current.SetString(key, json);
+    }
+
+    private static string? BesidePath(string key)
+    {
+        var folder = Engine.Core.Host.Platform?.PersistentDataPath;
+        var name = key + ".json";
+        return string.IsNullOrEmpty(folder) || !Velloran.Files.FileHelper.IsSafeRelativePath(name) ? null : Path.Combine(folder, name);
+    }
+
+    private static T? ReadBeside<T>(string key) where T : class =>
+        BesidePath(key) is { } path
+            ? StoredFile.Read(path, text => JsonObjectSerializer.TryFromJson<T>(text, out var record) ? record : null, MaxBesideBytes)
+            : null;
+
 
     /// <summary>writes the preference store to disk (on a worker where the host asked for that).</summary>
     public static void SaveData() => PreferenceStore.Current.SaveSoon();
