@@ -46,6 +46,12 @@ public class GameData
     public List<ThemeData>? PokerThemes;
     public int WonCount;
 
+    // the looks by the catalogue entry they show (the indexes above follow them when the catalogue changes);
+    // null in a record from before they were kept, which is read by its indexes
+    public string? card_background_name;
+    public string? desktop_background_name;
+    public string? card_front_name;
+
     /// <summary>the record of this process, read from the store on first use.</summary>
     public static GameData CurrentGameData
     {
@@ -91,9 +97,10 @@ public class GameData
         WinCount = StoredNumbers.Count(WinCount);
         PlayCount = StoredNumbers.Count(PlayCount);
         WonCount = StoredNumbers.Count(WonCount);
-        card_background_index = StoredNumbers.Count(card_background_index);
-        desktop_background_index = StoredNumbers.Count(desktop_background_index);
-        card_front_index = StoredNumbers.Count(card_front_index);
+        // -1: the player's own photo
+        card_background_index = StoredNumbers.Look(card_background_index);
+        desktop_background_index = StoredNumbers.Look(desktop_background_index);
+        card_front_index = StoredNumbers.Look(card_front_index);
         // three passes of the stock in a Vegas draw-three game; undo gives one back
         ThreePokerClickFlopCount = StoredNumbers.Count(ThreePokerClickFlopCount, 3);
         is_tip_help_count = StoredNumbers.Count(is_tip_help_count);

@@ -21,6 +21,9 @@ public static class StoredNumbers
 
     public static int Count(int value, int max = MaxCount) => Math.Clamp(value, 0, max);
 
+    /// <summary>a look's place in the catalogue, or -1 for the player's own photo.</summary>
+    public static int Look(int value) => Math.Clamp(value, -1, MaxCount);
+
     public static int Points(int value) => Math.Clamp(value, -MaxPoints, MaxPoints);
 
     public static float Seconds(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, MaxGameSeconds) : 0f;

@@ -37,6 +37,7 @@ public class FileCacheConfig
     {
         if (config != null) return config;
         config = Stored()?.WithShippedGaps() ?? Default();
+        LookNames.Apply(GameData.CurrentGameData, config);
         return config;
     }
 
@@ -69,6 +70,7 @@ public class FileCacheConfig
     {
         ArgumentNullException.ThrowIfNull(fileCacheConfig);
         config = fileCacheConfig;
+        LookNames.Apply(GameData.CurrentGameData, fileCacheConfig);
         fileCacheConfig.TryLoad();
         VelloranHelper.SetDocument(cacheConfigFileName, fileCacheConfig);
         VelloranHelper.SaveData();

@@ -41,14 +41,15 @@ public sealed class StoredNumberTests : FrameworkTest
         PreferenceStore.Current.SetString("_SOLITAIRE_GAME_DATA_2",
             "{\"score\":-2147483648,\"gameTime\":-5,\"timeReduceScoreCount\":99,\"gameStepNumber\":2147483647,\"gameType\":77,\"gameState\":-1," +
             "\"WinCount\":-4,\"PlayCount\":2147483647,\"ThreePokerClickFlopCount\":-8,\"Vegas_Cumulative_Score\":2147483647,\"currentGameDrawCardType\":5," +
-            "\"desktop_background_index\":-1,\"_SettingData\":{\"_DrawCardType\":9}}");
+            "\"desktop_background_index\":-7,\"_SettingData\":{\"_DrawCardType\":9}}");
         Restart();
 
         var d = GameData.CurrentGameData;
         Assert.Equal((-StoredNumbers.MaxPoints, 0f, 1, StoredNumbers.MaxMoves), (d.score, d.gameTime, d.timeReduceScoreCount, d.gameStepNumber));
         Assert.Equal((GameType.Random_Game, GameState.Send, Draw_Card_Type.One_Card, Draw_Card_Type.One_Card),
             (d.gameType, d.gameState, d.currentGameDrawCardType, d.Settings._DrawCardType));
-        Assert.Equal((0, StoredNumbers.MaxCount, 0, StoredNumbers.MaxPoints, 0),
+        // a look below -1 (the player's photo) is the photo
+        Assert.Equal((0, StoredNumbers.MaxCount, 0, StoredNumbers.MaxPoints, -1),
             (d.WinCount, d.PlayCount, d.ThreePokerClickFlopCount, d.Vegas_Cumulative_Score, d.desktop_background_index));
     }
 }

@@ -77,18 +77,35 @@ public sealed class ChainTests : IDisposable
     }
 
     [Theory]
-    [InlineData(119, 1.5f)]
-    [InlineData(120, 1f)]
-    public void A_narrow_card_back_is_drawn_at_one_and_a_half_times_its_size(int width, float scale)
+    [InlineData(119, 160)]
+    [InlineData(120, 160)]
+    [InlineData(300, 420)]
+    [InlineData(1400, 2000)]
+    public void A_card_back_covers_exactly_the_card_whatever_the_size_of_its_picture(int width, int height)
     {
-        GameConfig.CardBackgroundSprite = Sprite.Whole(new Texture(width, 160));
+        GameConfig.CardBackgroundSprite = Sprite.Whole(new Texture(width, height));
         var card = T.poker_List[0];
         card.isFace = false;
 
         card.Set_Poker_Face_Texture();
 
-        Assert.Equal(new Vector3(scale, scale, 1), card.background_image!.Transform.LocalScale);
+        var body = card.background_image!;
+        Assert.Equal(new Vector2(150, 210), body.RectTransform!.Size * body.Transform.LocalScale.X);
         Assert.False(card.number_image!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1920, 1920)]
+    [InlineData(840, 600)]
+    [InlineData(100, 400)]
+    public void A_card_back_far_from_the_cards_shape_is_refused_and_the_table_keeps_its_back(int width, int height)
+    {
+        var before = GameConfig.CardBackgroundSprite;
+
+        T.ApplyCardBackground(Sprite.Whole(new Texture(width, height)));
+
+        Assert.Same(before, GameConfig.CardBackgroundSprite);
+        Assert.Contains(Engine.Logging.Log.RecentLines(), l => l.Contains($"card back refused: {width} x {height}", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -117,6 +117,7 @@ public class ChangeBkPop : BaseScene
         Mark(card_bg_model_list, Bg_Type.Card_Bg, index);
         GameControl.Get()?.SetCardBackground(index, false);
         GameData.CurrentGameData.card_background_index = index;
+        LookNames.Remember(GameData.CurrentGameData, FileCacheConfig.Get());
     }
 
     public void OnDesktopBackground(int index)
@@ -124,6 +125,7 @@ public class ChangeBkPop : BaseScene
         Mark(desktop_bg_model_list, Bg_Type.Desktop_Bg, index);
         GameControl.Get()?.SetDesktopBackground(index);
         GameData.CurrentGameData.desktop_background_index = index;
+        LookNames.Remember(GameData.CurrentGameData, FileCacheConfig.Get());
     }
 
     public void OnCardFront(int index)
@@ -131,6 +133,7 @@ public class ChangeBkPop : BaseScene
         MarkFronts(index);
         GameControl.Get()?.SetCardFront(index);
         GameData.CurrentGameData.card_front_index = index;
+        LookNames.Remember(GameData.CurrentGameData, FileCacheConfig.Get());
     }
 
     private void MarkFronts(int index)

@@ -9,10 +9,10 @@ using Engine.UI;
 /// </summary>
 public class Poker : Card
 {
-    /// <summary>a back narrower than this many pixels is drawn at 1.5 times its size.</summary>
-    private const int FullSizeBackPixels = 120;
-
     private static readonly Vector3 FaceScale = new(1.5f, 1.5f, 1);
+
+    /// <summary>the card's own size: a face or a back covers exactly this, whatever the size of its picture.</summary>
+    public static readonly Vector2 CardSize = new(GameConfig.Poker_Width, GameConfig.Poker_Height);
 
     private int _index;
     private bool _face;
@@ -90,10 +90,9 @@ public class Poker : Card
         if (background_image != null)
         {
             background_image.Transform.LocalScale = FaceScale;
-            background_image.Sprite = theme?.GetPokerBackground(index);
-            if (background_image.Sprite != null) background_image.SetNativeSize();
             // without a theme the body is a plain card of the right size
-            else if (background_image.RectTransform is { } rt) rt.SizeDelta = new Vector2(GameConfig.Poker_Width, GameConfig.Poker_Height) / FaceScale.X;
+            background_image.Sprite = theme?.GetPokerBackground(index);
+            FitToCard(background_image, FaceScale.X);
         }
 
         if (theme == null) return;
@@ -122,8 +121,16 @@ public class Poker : Card
         var sprite = GameConfig.CardBackgroundSprite;
         background_image.Sprite = sprite;
         if (sprite == null) return;
-        background_image.Transform.LocalScale = sprite.Rect.width >= FullSizeBackPixels ? Vector3.One : FaceScale;
-        background_image.SetNativeSize();
+        background_image.Transform.LocalScale = Vector3.One;
+        FitToCard(background_image, 1f);
+    }
+
+    /// <summary>the body at the card's size under its <paramref name="scale"/>, at its anchor as a native size would be.</summary>
+    private static void FitToCard(Image image, float scale)
+    {
+        if (image.RectTransform is not { } rt) return;
+        rt.AnchorMax = rt.AnchorMin;
+        rt.SizeDelta = CardSize / scale;
     }
 
     private void SetMarksActive(bool active)
