@@ -82,7 +82,6 @@ public static class VelloranHelper
             ? StoredFile.Read(path, text => JsonObjectSerializer.TryFromJson<T>(text, out var record) ? record : null, MaxBesideBytes)
             : null;
 
-
     /// <summary>writes the preference store to disk (on a worker where the host asked for that).</summary>
     public static void SaveData() => PreferenceStore.Current.SaveSoon();
 }
