@@ -20,6 +20,13 @@ internal sealed partial class DesktopGame
 
     public bool IsFullScreen => _graphics.IsFullScreen;
 
+    /// <summary>frames a window manager gets to make the window full screen (half a second).</summary>
+    private const int FullScreenFrames = 30;
+
+    // frames left before a full screen the window never took is given up, and the size it must reach
+    private int _fullScreenWait;
+    private (int Width, int Height) _fullScreenTarget;
+
     public void SetFullScreen(bool on)
     {
         if (on == _graphics.IsFullScreen) return;
@@ -31,6 +38,8 @@ internal sealed partial class DesktopGame
             _graphics.PreferredBackBufferHeight = display.Height;
             _graphics.IsFullScreen = true;
             ApplySize();
+            _fullScreenTarget = (display.Width, display.Height);
+            _fullScreenWait = FullScreenFrames;
         }
         else
         {
@@ -96,12 +105,64 @@ internal sealed partial class DesktopGame
         _dpiCountdown = 0;
     }
 
+    /// <summary>
+    /// full screen is asked of the window manager, which may refuse it or not exist (a bare X server): until the
+    /// window really has the display's size the table is laid out at the window's real size, and a full screen the
+    /// window never took is given up after <see cref="FullScreenFrames"/>, back to the window as it is.
+    /// </summary>
+    private (int Width, int Height)? FullScreenNotTaken()
+    {
+        if (_fullScreenWait <= 0 || !_graphics.IsFullScreen) return null;
+        var pp = GraphicsDevice.PresentationParameters;
+        var real = RealWindowSize();
+        if (real.Width >= _fullScreenTarget.Width && real.Height >= _fullScreenTarget.Height)
+        {
+            // taken; a full screen also covers the panels the usable area left out
+            _fullScreenWait = 0;
+            if (real.Width == pp.BackBufferWidth && real.Height == pp.BackBufferHeight) return null;
+            _graphics.PreferredBackBufferWidth = real.Width;
+            _graphics.PreferredBackBufferHeight = real.Height;
+            ApplySize();
+            return null;
+        }
+
+        if (--_fullScreenWait > 0) return real;
+        Log.Info($"the window stayed {real.Width}x{real.Height} instead of full screen; staying in a window");
+        _graphics.IsFullScreen = false;
+        _placement.FullScreen = false;
+        _graphics.PreferredBackBufferWidth = real.Width;
+        _graphics.PreferredBackBufferHeight = real.Height;
+        ApplySize();
+        return null;
+    }
+
+    private (int Width, int Height) RealWindowSize()
+    {
+        if (X11Window.Size(Window.Handle) is { } onServer) return onServer;
+        if (!_sdlFailed)
+        {
+            try
+            {
+                Sdl.GetWindowSize(Window.Handle, out var w, out var h);
+                if (w > 0 && h > 0) return (w, h);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _sdlFailed = true;
+            }
+        }
+
+        var b = Window.ClientBounds;
+        return (Math.Max(1, b.Width), Math.Max(1, b.Height));
+    }
+
     /// <summary>the screen facts the engine reads this frame (the window's shape is the device orientation).</summary>
     private void UpdateScreen(World world)
     {
         var pp = GraphicsDevice.PresentationParameters;
-        world.Screen.Width = Math.Max(1, pp.BackBufferWidth);
-        world.Screen.Height = Math.Max(1, pp.BackBufferHeight);
+        var size = FullScreenNotTaken() ?? (pp.BackBufferWidth, pp.BackBufferHeight);
+        world.Screen.Width = Math.Max(1, size.Item1);
+        world.Screen.Height = Math.Max(1, size.Item2);
         if (--_dpiCountdown <= 0)
         {
             _dpiCountdown = 60;

@@ -79,6 +79,16 @@ internal static unsafe partial class Sdl
     [DllImport(Library, EntryPoint = "SDL_RaiseWindow", CallingConvention = CallingConvention.Cdecl)]
     public static extern void RaiseWindow(IntPtr window);
 
+    [DllImport(Library, EntryPoint = "SDL_GetVersion", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void GetVersion(byte* version);
+
+    /// <summary>fills an SDL_SysWMinfo whose first three bytes hold the SDL version; true on success.</summary>
+    [DllImport(Library, EntryPoint = "SDL_GetWindowWMInfo", CallingConvention = CallingConvention.Cdecl)]
+    public static extern int GetWindowWMInfo(IntPtr window, byte* info);
+
+    [DllImport(Library, EntryPoint = "SDL_GetWindowSize", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void GetWindowSize(IntPtr window, out int width, out int height);
+
     [DllImport(Library, EntryPoint = "SDL_GetNumVideoDisplays", CallingConvention = CallingConvention.Cdecl)]
     public static extern int GetNumVideoDisplays();
 
