@@ -38,8 +38,8 @@ public sealed class SaveSchedulerTests
         TableProbe.UntilReady(app);
         Assert.Equal(TableProbe.Layout(), TableProbe.LayoutOnDisk(app.DataDir));
         Assert.Equal(GameData.CurrentGameData.gameStepNumber, OnDisk(app).gameStepNumber);
-        var described = SaveScheduler.Describe(OnDisk(app));
-        Assert.Contains(app.LogLines, l => l.StartsWith("saved at ", StringComparison.Ordinal) && l.EndsWith(": " + described, StringComparison.Ordinal));
+        var described = SavedGameLog.Describe(OnDisk(app));
+        Assert.Contains(app.LogLines, l => l.StartsWith(SavedGameLog.Prefix, StringComparison.Ordinal) && l.EndsWith(": " + described, StringComparison.Ordinal));
         app.AssertNoErrors();
     }
 

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Input;
-using Engine.Logging;
 using Engine.Scene;
 
 /// <summary>
@@ -22,7 +21,6 @@ public sealed class SaveScheduler
     private bool _pending;
     private int _lastFlights;
     private GameState _lastState;
-    private string _lastLogged = "";
 
     public SaveScheduler() => _current = this;
 
@@ -57,7 +55,7 @@ public sealed class SaveScheduler
     public static bool AtRest(GameControl? table) =>
         table == null || (table.move_Count <= 0 && GameData.CurrentGameData.gameState != GameState.Send);
 
-    private void SaveNow(GameControl? table)
+    private static void SaveNow(GameControl? table)
     {
         if (table != null)
         {
@@ -71,29 +69,6 @@ public sealed class SaveScheduler
 
         ChallengeData.Get().Save();
         MyStateManager.Save();
-        var described = Describe(GameData.CurrentGameData);
-        if (described == _lastLogged) return;
-        _lastLogged = described;
-        // one line per saved table: what a test that kills the game compares the file with
-        Log.Info($"saved at {Calendar.Now:yyyy-MM-ddTHH:mm:ss.fff}: {described}");
-    }
-
-    /// <summary>the player's table in one line: the move count, the undo depth, the score and a digest of the 65 links.</summary>
-    public static string Describe(GameData data)
-    {
-        // FNV-1a: the same digest in every process (a test reads the file in another one)
-        var hash = 2166136261u;
-        void Add(int v) => hash = (hash ^ (uint)v) * 16777619u;
-        foreach (var e in data.poker_index_list ?? [])
-        {
-            Add(e.poker_index);
-            Add(e.poker_current_index);
-            Add(e.poker_child_index);
-            Add(e.poker_parent_index);
-            Add(e.is_face ? 1 : 0);
-        }
-
-        return $"moves {data.gameStepNumber}, undo {data.recordStep?.Count ?? 0}, score {data.score}, table {hash:x8}";
     }
 
     private static bool SawInput(InputState input)

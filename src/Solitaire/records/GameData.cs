@@ -116,7 +116,11 @@ public class GameData
     public SettingData Settings => _SettingData ??= new SettingData();
 
     /// <summary>writes the record into the store; the store reaches the disk at its next flush.</summary>
-    public void Save() => MyStateManager.SetString(fileName, JsonObjectSerializer.ToJson(this));
+    public void Save()
+    {
+        MyStateManager.SetString(fileName, JsonObjectSerializer.ToJson(this));
+        SavedGameLog.Note(this);
+    }
 
     /// <summary>prepares the record for a new game; counters, settings and themes stay.</summary>
     public static void ResetData()

@@ -9,6 +9,8 @@ namespace Solitaire.Desktop.Tests.Reliability;
 /// round. After every kill the store on disk must be a complete one the game wrote, each record in it whole, the
 /// next start must take it as it stands (its table and statistics, not defaults), counters never go back, and no
 /// half-written file may sit in the folder under a real name.
+/// The file must also be fresh: the game writes a line to its log each time the table it saves changes, and the
+/// table on disk must be one of those, never one the player had left more than a second before the kill.
 /// KILL_CAMPAIGN_ROUNDS sets the number of kills (10 by default); KILL_CAMPAIGN_REPORT names a file for the figures.
 /// </summary>
 public sealed class KillCampaignTests(XServerFixture fixture) : IClassFixture<XServerFixture>, IDisposable
@@ -28,6 +30,7 @@ public sealed class KillCampaignTests(XServerFixture fixture) : IClassFixture<XS
 
         for (var round = 1; round <= rounds; round++)
         {
+            var logged = LogLines().Count;
             using var game = new GameProcess(x, "--data-dir", _dataDir, "--size", "1280x800");
             var started = Stopwatch.StartNew();
             var killAfter = TimeSpan.FromMilliseconds(300 + random.Next(7000));
@@ -48,10 +51,12 @@ public sealed class KillCampaignTests(XServerFixture fixture) : IClassFixture<XS
             var actions = Play(x, window, random, started, killAfter);
             figures.Actions += actions;
             Kill(game);
+            var killed = DateTime.Now;
             figures.Kills++;
 
             var after = StoreSnapshot.Read(_dataDir);
-            var afterProblem = after.RecordProblem() ?? Regression(before, after) ?? HalfWrittenFile();
+            var afterProblem = after.RecordProblem() ?? Regression(before, after) ?? HalfWrittenFile()
+                ?? Staleness(before, after, LogLines().Skip(logged).ToList(), killed, figures);
             Assert.True(afterProblem == null, $"round {round} (killed after {killAfter.TotalSeconds:0.0} s): {afterProblem}");
             if (after.Game != before.Game || after.Stats != before.Stats) figures.StatesChanged++;
             before = after;
@@ -87,6 +92,50 @@ public sealed class KillCampaignTests(XServerFixture fixture) : IClassFixture<XS
         var (b, a) = (before.GameRecord(), after.GameRecord());
         if (b != null && a != null && a.PlayCount < b.PlayCount) return $"the play count went back from {b.PlayCount} to {a.PlayCount}";
         return null;
+    }
+
+    /// <summary>the most a kill may lose: the play of the last second.</summary>
+    private static readonly TimeSpan MaxLoss = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// the table on disk against the tables the round saved (its log's "saved at" lines, in order): it must be the
+    /// one the round started with or one of those, and the table that followed it, if any, may be at most a second
+    /// older than the kill. Null when fresh.
+    /// </summary>
+    private static string? Staleness(StoreSnapshot before, StoreSnapshot after, List<string> lines, DateTime killed, KillFigures figures)
+    {
+        if (after.GameRecord() is not { } record) return null;
+        var onDisk = SavedGameLog.Describe(record);
+        var states = new List<(DateTime At, string Table)>();
+        if (before.GameRecord() is { } start) states.Add((DateTime.MinValue, SavedGameLog.Describe(start)));
+        foreach (var line in lines)
+        {
+            if (!line.StartsWith(SavedGameLog.Prefix, StringComparison.Ordinal)) continue;
+            var colon = line.IndexOf(": ", StringComparison.Ordinal);
+            var at = DateTime.ParseExact(line[SavedGameLog.Prefix.Length..colon], SavedGameLog.TimeFormat, CultureInfo.InvariantCulture);
+            states.Add((at, line[(colon + 2)..]));
+        }
+
+        var index = states.FindLastIndex(s => s.Table == onDisk);
+        if (index < 0) return $"the file holds a table the player never had ({onDisk}); saved: {string.Join(" | ", states.Select(s => s.Table))}";
+        figures.TablesSaved += states.Count(s => s.At != DateTime.MinValue);
+        if (index == states.Count - 1) return null;
+        // the player moved on from the table on disk at the next saved moment: that much play is lost
+        var lost = killed - states[index + 1].At;
+        figures.Lost(lost);
+        return lost > MaxLoss ? $"the file holds a table the player left {lost.TotalMilliseconds:0} ms before the kill ({onDisk})" : null;
+    }
+
+    /// <summary>the lines of the game's log file so far (an older part rotated away is not needed: a round writes little).</summary>
+    private List<string> LogLines()
+    {
+        var path = Path.Combine(_dataDir, Engine.Logging.LogSinks.FileName);
+        if (!File.Exists(path)) return [];
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        var lines = new List<string>();
+        while (reader.ReadLine() is { } line) lines.Add(line);
+        return lines;
     }
 
     /// <summary>a file under its real name that is empty is a half-written one; ".tmp" and ".part" files are never read as data.</summary>
@@ -204,8 +253,18 @@ public sealed class KillCampaignTests(XServerFixture fixture) : IClassFixture<XS
         public int LoadsCompared;
         public int StatesChanged;
         public int Actions;
+        public int TablesSaved;
+        public int KillsWithLoss;
+        public TimeSpan LongestLoss;
+
+        public void Lost(TimeSpan lost)
+        {
+            KillsWithLoss++;
+            if (lost > LongestLoss) LongestLoss = lost;
+        }
 
         public override string ToString() =>
-            $"kills {Kills}, starts compared with the file they read {LoadsCompared}, rounds that changed the saved records {StatesChanged}, input actions {Actions}";
+            $"kills {Kills}, starts compared with the file they read {LoadsCompared}, rounds that changed the saved records {StatesChanged}, input actions {Actions}, " +
+            $"tables saved {TablesSaved}, kills that lost a table {KillsWithLoss}, the oldest lost table left {LongestLoss.TotalMilliseconds:0} ms before its kill";
     }
 }

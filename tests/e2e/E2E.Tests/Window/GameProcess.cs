@@ -35,7 +35,12 @@ public sealed class GameProcess : IDisposable
         psi.Environment["DISPLAY"] = x.Display;
         // no sound card in test machines: OpenAL's null output keeps the audio path itself running
         psi.Environment["ALSOFT_DRIVERS"] = "null";
-        foreach (var (name, value) in environment) psi.Environment[name] = value;
+        // an empty value takes the variable away (a machine without the tests' sound output)
+        foreach (var (name, value) in environment)
+        {
+            if (value.Length == 0) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
         _process = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
         _process.OutputDataReceived += (_, e) => OnLine(e.Data);
         _process.ErrorDataReceived += (_, e) => OnLine(e.Data);
