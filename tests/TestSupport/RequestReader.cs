@@ -4,7 +4,7 @@ using System.Text;
 
 namespace TestSupport;
 
-/// <summary>reads one HTTP/1.1 request off a stream: the request line, the headers, and a body of a stated length or in chunks.</summary>
+/// <summary>reads one HTTP/1.1 request off a stream: the request line, the headers, and a body of the stated length.</summary>
 internal sealed class RequestReader
 {
     private const int MaxHead = 64 * 1024;
@@ -37,41 +37,14 @@ internal sealed class RequestReader
             if (colon > 0) headers.Add(header[..colon].Trim(), header[(colon + 1)..].Trim());
         }
 
-        // a client that waits for leave to send its body gets it
-        if (string.Equals(headers["Expect"], "100-continue", StringComparison.OrdinalIgnoreCase))
-            await stream.WriteAsync("HTTP/1.1 100 Continue\r\n\r\n"u8.ToArray(), cancel);
-
-        byte[] body;
-        if (string.Equals(headers["Transfer-Encoding"], "chunked", StringComparison.OrdinalIgnoreCase)) body = await reader.Chunked();
-        else body = await reader.Exactly(long.TryParse(headers["Content-Length"], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0);
+        // the clients under test always state their body's length
+        var body = await reader.Exactly(long.TryParse(headers["Content-Length"], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0);
 
         var target = parts[1];
         var q = target.IndexOf('?');
         var query = q >= 0 ? target[q..] : "";
         var path = Uri.UnescapeDataString(q >= 0 ? target[..q] : target);
         return new LoopbackServer.Received(path, query, parts[0], headers, body);
-    }
-
-    private async Task<byte[]> Chunked()
-    {
-        using var body = new MemoryStream();
-        while (true)
-        {
-            var size = (await Line() ?? "").Split(';')[0].Trim();
-            var n = long.Parse(size, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            if (n == 0)
-            {
-                while (!string.IsNullOrEmpty(await Line()))
-                {
-                    // trailers are not kept
-                }
-
-                return body.ToArray();
-            }
-
-            body.Write(await Exactly(n));
-            await Line();
-        }
     }
 
     private async Task<byte[]> Exactly(long count)
