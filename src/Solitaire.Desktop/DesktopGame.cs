@@ -88,7 +88,7 @@ internal sealed partial class DesktopGame : Game
 
         Host.Audio = DesktopAudio.Open();
         Host.Urls = new UrlOpener();
-        Host.FilePicker = new DesktopFilePicker(_mainThread);
+        Host.FilePicker = CreateFilePicker();
         Host.Notifier = _notifier;
         Host.Window = new WindowControl(this);
         Host.Fonts = _fonts;

@@ -1,17 +1,24 @@
 using System.Diagnostics;
 using Engine.Logging;
 using Engine.Platform;
+using Solitaire.Desktop.Hosting.Bus;
 
 namespace Solitaire.Desktop.Hosting;
 
 /// <summary>
-/// Lets the player choose a PNG or JPEG file with the desktop's own dialog (zenity or kdialog). The
-/// dialog runs off the main thread; its answer (the file's bytes, or null) arrives on the main thread
-/// in a later frame. Without a dialog program every request is answered with null.
+/// Lets the player choose a PNG or JPEG file with the desktop's own dialog: the desktop portal's file chooser where
+/// it runs, else zenity or kdialog, else the game's own chooser of the Pictures folder (<paramref name="ownChooser"/>),
+/// so a photo can always be picked. Dialogs run off the main thread; the answer (the file's bytes, or null) arrives on
+/// the main thread in a later frame. A chosen file that is not a usable picture is refused with a note on screen.
 /// </summary>
-public sealed class DesktopFilePicker(MainThreadQueue mainThread, string? pathVariable = null) : IFilePicker
+public sealed class DesktopFilePicker(
+    MainThreadQueue mainThread,
+    string? pathVariable = null,
+    PortalFileChooser? portal = null,
+    IFilePicker? ownChooser = null,
+    string? picturesFolder = null) : IFilePicker
 {
-    public const long MaxFileBytes = 32L * 1024 * 1024;
+    public const long MaxFileBytes = PictureFile.MaxFileBytes;
 
     private bool _busy;
     private bool _toldNoPicker;
@@ -25,46 +32,90 @@ public sealed class DesktopFilePicker(MainThreadQueue mainThread, string? pathVa
             return;
         }
 
-        var command = FindDialog(pathVariable);
-        if (command == null)
+        var command = FindDialog(pathVariable, picturesFolder);
+        if (portal == null && command == null)
         {
-            if (!_toldNoPicker) Log.Info("no picker: install zenity or kdialog to choose pictures");
-            _toldNoPicker = true;
-            mainThread.Post(() => done(null));
+            UseOwnChooser(done);
             return;
         }
 
         _busy = true;
-        Task.Run(() =>
+        var title = Title();
+        Task.Run(async () =>
         {
             byte[]? bytes = null;
+            var refused = false;
+            var answered = false;
             try
             {
-                var path = RunDialog(command);
-                if (path != null) bytes = ReadImage(path);
+                string? path = null;
+                if (portal != null) (answered, path) = await portal.OpenFileAsync(title, picturesFolder).ConfigureAwait(false);
+                if (answered) Log.Info("picture chooser: the desktop portal's");
+                if (!answered && command != null)
+                {
+                    answered = true;
+                    Log.Info("picture chooser: " + Path.GetFileName(command.FileName));
+                    path = RunDialog(command);
+                }
+
+                if (path != null)
+                {
+                    bytes = PictureFile.Read(path, out var problem);
+                    refused = problem == PictureFile.Problem.Refused;
+                }
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or InvalidOperationException or System.ComponentModel.Win32Exception)
             {
+                answered = true;
                 Log.Info("file dialog failed: " + e.Message);
             }
 
             mainThread.Post(() =>
             {
                 _busy = false;
+                if (!answered)
+                {
+                    UseOwnChooser(done);
+                    return;
+                }
+
+                if (refused) SolitaireConfig.Get().TellPhotoProblem(TextKeys.Photo_Refused);
                 done(bytes);
             });
         });
     }
 
+    private void UseOwnChooser(Action<byte[]?> done)
+    {
+        if (ownChooser != null)
+        {
+            Log.Info("picture chooser: the game's own");
+            ownChooser.PickImage(done);
+            return;
+        }
+
+        if (!_toldNoPicker) Log.Info("no picker: install zenity or kdialog to choose pictures");
+        _toldNoPicker = true;
+        mainThread.Post(() => done(null));
+    }
+
+    private static string Title()
+    {
+        var text = LocalizationHelper.Get(LocalizationText.FileName).GetLocalizationString(TextKeys.Chooser_Title);
+        return string.IsNullOrEmpty(text) ? "Choose a picture" : text;
+    }
+
     /// <summary>the dialog command line for the first dialog program found, or null.</summary>
-    public static ProcessStartInfo? FindDialog(string? pathVariable = null)
+    public static ProcessStartInfo? FindDialog(string? pathVariable = null, string? folder = null)
     {
         var zenity = ProgramFinder.Find("zenity", pathVariable);
         if (zenity != null)
         {
             var psi = new ProcessStartInfo(zenity);
-            foreach (var a in new[] { "--file-selection", "--title=Choose a picture", "--file-filter=Pictures | *.png *.PNG *.jpg *.JPG *.jpeg *.JPEG" })
+            foreach (var a in new[] { "--file-selection", "--title=" + Title(), "--file-filter=Pictures | *.png *.PNG *.jpg *.JPG *.jpeg *.JPEG" })
                 psi.ArgumentList.Add(a);
+            // a folder given with its closing separator opens in it
+            if (!string.IsNullOrEmpty(folder)) psi.ArgumentList.Add("--filename=" + Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar);
             return psi;
         }
 
@@ -72,7 +123,8 @@ public sealed class DesktopFilePicker(MainThreadQueue mainThread, string? pathVa
         if (kdialog != null)
         {
             var psi = new ProcessStartInfo(kdialog);
-            foreach (var a in new[] { "--title", "Choose a picture", "--getopenfilename", Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "*.png *.jpg *.jpeg|Pictures" })
+            var start = string.IsNullOrEmpty(folder) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : folder;
+            foreach (var a in new[] { "--title", Title(), "--getopenfilename", start, "*.png *.jpg *.jpeg|Pictures" })
                 psi.ArgumentList.Add(a);
             return psi;
         }
@@ -98,41 +150,5 @@ public sealed class DesktopFilePicker(MainThreadQueue mainThread, string? pathVa
     }
 
     /// <summary>the file's bytes when it is a PNG or JPEG of at most 32 MB; null (with a log line) otherwise.</summary>
-    public static byte[]? ReadImage(string path)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                Log.Info("chosen file does not exist: " + path);
-                return null;
-            }
-
-            if (info.Length > MaxFileBytes || info.Length < 8)
-            {
-                Log.Info($"chosen file has an unusable size ({info.Length} bytes): {path}");
-                return null;
-            }
-
-            var bytes = File.ReadAllBytes(path);
-            if (!IsPng(bytes) && !IsJpeg(bytes))
-            {
-                Log.Info("chosen file is neither PNG nor JPEG: " + path);
-                return null;
-            }
-
-            return bytes;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Info($"could not read {path}: {e.Message}");
-            return null;
-        }
-    }
-
-    private static bool IsPng(byte[] b) =>
-        b.Length >= 8 && b[0] == 0x89 && b[1] == 0x50 && b[2] == 0x4E && b[3] == 0x47 && b[4] == 0x0D && b[5] == 0x0A && b[6] == 0x1A && b[7] == 0x0A;
-
-    private static bool IsJpeg(byte[] b) => b.Length >= 3 && b[0] == 0xFF && b[1] == 0xD8 && b[2] == 0xFF;
+    public static byte[]? ReadImage(string path) => PictureFile.Read(path, out _);
 }

@@ -45,6 +45,8 @@ public sealed class App : Behaviour
         _ = SolutionHelper.Get().GetSolution();
         // reminders are for a player who is away: none while the game runs
         NotificationManage.ClearLocationNotification();
+        // a chosen picture that cannot be used says so, whichever chooser it came from
+        SolitaireConfig.Get().PhotoProblem += static key => ScreenNote.Show(LocalizationHelper.Get(LocalizationText.FileName).GetLocalizationString(key));
     }
 
     /// <summary>one pointer drives the table; 60 frames a second; the screen never sleeps (the host's job on desktop).</summary>

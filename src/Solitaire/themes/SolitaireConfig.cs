@@ -203,6 +203,12 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
         Host.FilePicker.PickImage(OnImagePicked);
     }
 
+    /// <summary>the text key of what went wrong with a chosen picture, for the player to see (main thread).</summary>
+    public event Action<string>? PhotoProblem;
+
+    /// <summary>tells the player that the chosen picture cannot be used (<paramref name="key"/> says why).</summary>
+    public void TellPhotoProblem(string key) => PhotoProblem?.Invoke(key);
+
     /// <summary>holds a photo sprite of this run under its file name, replacing an earlier one.</summary>
     public void DoCache(string name, Sprite sprite) => caches[name] = sprite;
 
@@ -258,6 +264,7 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
         if (made.Problem != null || made.Full == null || made.Small == null)
         {
             Log.Info("photo pick: " + (made.Problem ?? "nothing was made") + "; the current photo stays");
+            TellPhotoProblem(made.Unusable ? TextKeys.Photo_Refused : TextKeys.Photo_Broken);
             yield break;
         }
 

@@ -18,11 +18,12 @@ public sealed class PhotoFiles
     public const string DesktopImage = "PickDesktopImage.jpg";
     public const string DesktopImageSmall = "PickDesktopImage_Small.jpg";
 
-    private PhotoFiles(Texture? full, Texture? small, string? problem)
+    private PhotoFiles(Texture? full, Texture? small, string? problem, bool unusable = false)
     {
         Full = full;
         Small = small;
         Problem = problem;
+        Unusable = unusable;
     }
 
     public Texture? Full { get; }
@@ -33,6 +34,9 @@ public sealed class PhotoFiles
     /// <summary>why nothing was made, for the log; null when the files were written.</summary>
     public string? Problem { get; }
 
+    /// <summary>the picture is of a kind or size the game does not take (as against damaged or unwritable).</summary>
+    public bool Unusable { get; }
+
     public static string FullName(Bg_Type type) => type == Bg_Type.Card_Bg ? CardImage : DesktopImage;
 
     public static string SmallName(Bg_Type type) => type == Bg_Type.Card_Bg ? CardImageSmall : DesktopImageSmall;
@@ -42,12 +46,14 @@ public sealed class PhotoFiles
     {
         try
         {
-            if (!ImageCodec.TryReadSize(bytes, out var width, out var height)) return Refused("the chosen file is not a PNG or JPEG picture");
+            if (!ImageCodec.TryReadSize(bytes, out var width, out var height)) return PictureFile.HasPictureSignature(bytes)
+                    ? Refused("the chosen picture is damaged")
+                    : Refused("the chosen file is not a PNG or JPEG picture", unusable: true);
             var photo = ImageCodec.Decode(bytes, "photo");
             if (photo == null)
             {
                 var tooLarge = width > ImageCodec.MaxDimension || height > ImageCodec.MaxDimension || (long)width * height * 4 > ImageCodec.MaxPixelBytes;
-                return Refused(tooLarge ? $"the chosen picture is too large ({width} x {height})" : "the chosen picture is damaged");
+                return Refused(tooLarge ? $"the chosen picture is too large ({width} x {height})" : "the chosen picture is damaged", unusable: tooLarge);
             }
 
             Texture full, small;
@@ -85,5 +91,5 @@ public sealed class PhotoFiles
         AtomicFile.WriteAllBytes(Path.Combine(folder, fileName), ImageFileEncoder.Encode(texture, fileName));
     }
 
-    private static PhotoFiles Refused(string problem) => new(null, null, problem);
+    private static PhotoFiles Refused(string problem, bool unusable = false) => new(null, null, problem, unusable);
 }

@@ -28,6 +28,7 @@ public static class ScreenTemplates
         RegisterBoth(Velloran.Rates.RateTemplates.Name, Velloran.Rates.RateTemplates.Build);
         RegisterBoth(Velloran.Rates.FeedbackTemplates.Name, Velloran.Rates.FeedbackTemplates.Build);
         RegisterBoth(MoregamePanel.TemplateName, MoregameTemplates.Build);
+        RegisterBoth(PictureChooserPanel.TemplateName, PictureChooserTemplate.Build);
     }
 
     /// <summary>the popups a name such as "{0}/SetPopup" can open, by their bare names.</summary>

@@ -91,33 +91,8 @@ public static class ChangeBkPopTemplate
     private static GameObject Page(string name, RectTransform panel, Bg_Type type, bool landscape, out RectTransform content)
     {
         var (size, centre) = ThemeGrid.Page(landscape);
-        var view = PopupKit.Rect(name, panel, size, centre);
-        // a clear picture over the whole page catches the wheel and drags between the tiles
-        var catcher = view.GameObject.AddComponent<Image>();
-        catcher.Color = Color.Clear;
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.MovementType = ScrollRect.MovementKind.Elastic;
-        scroll.ScrollSensitivity = ThemeGrid.Cell(type, landscape).Y / 2;
-
-        content = GameObject.CreateUI("Content", view).RectTransform!;
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = new Vector2(0, size.Y);
-        content.AnchoredPosition = Vector2.Zero;
-        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = ThemeGrid.Cell(type, landscape);
-        grid.Spacing = new Vector2(ThemeGrid.Spacing, ThemeGrid.Spacing);
-        grid.ConstraintMode = GridLayoutGroup.Constraint.FixedColumnCount;
-        grid.ConstraintCount = ThemeGrid.Columns(type, landscape);
         var side = ThemeGrid.SidePadding(type, landscape);
-        grid.Padding = new Padding(side, side, ThemeGrid.Inset, ThemeGrid.Inset);
-        grid.ChildAlignment = Alignment.UpperLeft;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.Content = content;
-        return view.GameObject;
+        return ScrollingGrid.Build(name, panel, size, centre, ThemeGrid.Cell(type, landscape), ThemeGrid.Spacing, ThemeGrid.Columns(type, landscape),
+            new Padding(side, side, ThemeGrid.Inset, ThemeGrid.Inset), out content).GameObject;
     }
 }

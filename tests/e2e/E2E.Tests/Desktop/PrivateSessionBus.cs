@@ -13,13 +13,15 @@ public sealed class PrivateSessionBus : IDisposable
     private readonly Process _daemon;
     private readonly List<Process> _peers = [];
 
-    public PrivateSessionBus()
+    /// <param name="environment">what the services the bus starts on demand (the portal) see, beside ours.</param>
+    public PrivateSessionBus(IReadOnlyDictionary<string, string>? environment = null)
     {
         var missing = new[] { "dbus-daemon", "dbus-monitor" }.Where(t => ProgramFinder.Find(t) == null).ToList();
         if (missing.Count > 0)
             throw new InvalidOperationException($"these tests need {string.Join(", ", missing)} (Debian: dbus-daemon dbus-bin); `bash scripts/test.sh` installs them");
         var psi = new ProcessStartInfo("dbus-daemon") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "--session", "--nofork", "--print-address=1" }) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         _daemon = Process.Start(psi) ?? throw new InvalidOperationException("dbus-daemon did not start");
         var line = _daemon.StandardOutput.ReadLineAsync();
         if (!line.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(line.Result)) throw new InvalidOperationException("dbus-daemon gave no address");

@@ -63,4 +63,38 @@ public sealed class FilePickerTests
         queue.RunPending();
         Assert.Equal([null], answers);
     }
+
+    [Fact]
+    public void Without_a_dialog_program_the_games_own_chooser_is_asked()
+    {
+        using var dir = new TempDir();
+        var own = new RecordingPicker();
+        var picker = new DesktopFilePicker(new MainThreadQueue(), dir.Path, ownChooser: own);
+
+        picker.PickImage(_ => { });
+
+        Assert.Equal(1, own.Requests);
+    }
+
+    [Theory]
+    [InlineData("XDG_PICTURES_DIR=\"$HOME/Bilder\"", "Bilder", "Bilder")]
+    [InlineData("XDG_PICTURES_DIR=\"$HOME/Bilder\"", "Pictures", "Pictures")]
+    [InlineData("", "Pictures", "Pictures")]
+    [InlineData("XDG_PICTURES_DIR=\"relative\"", "", "")]
+    public void The_pictures_folder_is_the_desktops_own_else_the_usual_one_else_home(string userDirs, string existing, string expected)
+    {
+        using var home = new TempDir();
+        Directory.CreateDirectory(Path.Combine(home.Path, ".config"));
+        File.WriteAllText(Path.Combine(home.Path, ".config", "user-dirs.dirs"), "# written by the desktop\n" + userDirs + "\n");
+        if (existing.Length > 0) Directory.CreateDirectory(Path.Combine(home.Path, existing));
+
+        Assert.Equal(Path.Combine(home.Path, expected).TrimEnd('/'), XdgUserDirs.Pictures(Path.Combine(home.Path, ".config"), home.Path).TrimEnd('/'));
+    }
+
+    private sealed class RecordingPicker : Engine.Platform.IFilePicker
+    {
+        public int Requests { get; private set; }
+
+        public void PickImage(Action<byte[]?> done) => Requests++;
+    }
 }

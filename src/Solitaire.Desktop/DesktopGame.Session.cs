@@ -7,9 +7,10 @@ using Solitaire.Desktop.Native;
 namespace Solitaire.Desktop;
 
 /// <summary>
-/// The reminders' side of the window: due reminders go to the desktop's notifier while the player is away, the
+/// The desktop session around the window. Due reminders go to the desktop's notifier while the player is away, the
 /// notice's action brings the window back on the daily challenge, and a reminder no notifier took is a note on the
-/// table when the player returns.
+/// table when the player returns. Pictures are chosen with the portal's dialog, a dialog program or the game's own
+/// chooser, in that order of preference.
 /// </summary>
 internal sealed partial class DesktopGame
 {
@@ -27,6 +28,12 @@ internal sealed partial class DesktopGame
         };
         display.Listen();
         return new ReminderNotifier(_dataDir, display.Show);
+    }
+
+    private DesktopFilePicker CreateFilePicker()
+    {
+        var pictures = XdgUserDirs.Pictures();
+        return new DesktopFilePicker(_mainThread, portal: new PortalFileChooser(_bus), ownChooser: new OwnPictureChooser(pictures), picturesFolder: pictures);
     }
 
     private bool InFront => IsActive && !_minimised;

@@ -1,0 +1,148 @@
+using System.Globalization;
+using Solitaire.Desktop.Tests.Window;
+using Solitaire.Headless;
+
+namespace Solitaire.Desktop.Tests.Desktop;
+
+/// <summary>
+/// My Photo for the card back in the real window, in the three kinds of desktop: one whose portal offers the file
+/// chooser (a private bus that starts xdg-desktop-portal with its GTK backend), one with only zenity, and one with
+/// neither, where the game's own chooser lists the Pictures folder. Each time a picture of the Pictures folder is
+/// chosen and becomes the card back; the screenshots stay for people to look at.
+/// </summary>
+public sealed class PhotoPickTests(XServerFixture fixture) : IClassFixture<XServerFixture>, IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "solitaire-e2e-" + Guid.NewGuid().ToString("N"));
+
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _portalCalls = new();
+
+    private string DataDir => Path.Combine(_root, "data");
+
+    private string Home => Path.Combine(_root, "home");
+
+    private string PicturesDir => Path.Combine(Home, "Pictures");
+
+    private sealed record Places(ScreenRect Settings, ScreenRect Themes, ScreenRect Photo, ScreenRect FirstTile);
+
+    [Theory]
+    [InlineData("portal", "the desktop portal's")]
+    [InlineData("zenity", "zenity")]
+    [InlineData("own", "the game's own")]
+    public void My_photo_takes_a_picture_of_the_pictures_folder(string desktop, string chooser)
+    {
+        var x = fixture.Server;
+        MakePictures(x);
+        var places = PlacesAt(PicturesDir);
+        var env = new Dictionary<string, string> { ["HOME"] = Home, ["XDG_CONFIG_HOME"] = Path.Combine(Home, ".config"), ["DBUS_SESSION_BUS_ADDRESS"] = "" };
+        PrivateSessionBus? bus = null;
+        try
+        {
+            if (desktop == "portal")
+            {
+                bus = new PrivateSessionBus(new Dictionary<string, string>
+                {
+                    ["DISPLAY"] = x.Display,
+                    ["HOME"] = Home,
+                    ["XDG_CURRENT_DESKTOP"] = "GNOME",
+                    ["XDG_CONFIG_HOME"] = Path.Combine(Home, ".config"),
+                });
+                env["DBUS_SESSION_BUS_ADDRESS"] = bus.Address;
+                bus.Start("dbus-monitor", null, _portalCalls, "--address", bus.Address, "interface='org.freedesktop.portal.FileChooser'",
+                    "interface='org.freedesktop.portal.Request'");
+            }
+
+            // no dialog program on the path: only the game's own chooser is left
+            if (desktop == "own") env["PATH"] = Path.Combine(_root, "empty-path");
+            using var game = new GameProcess(x, env, "--data-dir", DataDir, "--size", "1280x800");
+            var window = game.WaitForBareTable(x, "Horizontal/PlayScene");
+            Click(x, window, places.Settings);
+            x.Run("xdotool", "sleep", "1");
+            Click(x, window, places.Themes);
+            x.Run("xdotool", "sleep", "1.5");
+            Click(x, window, places.Photo);
+
+            var chosen = Path.Combine(PicturesDir, "landscape.jpg");
+            if (desktop == "own")
+            {
+                x.Run("xdotool", "sleep", "3");
+                x.Run("import", "-window", window, Shot(desktop, "chooser"));
+                Click(x, window, places.FirstTile);
+            }
+            else
+            {
+                var dialog = x.Run("xdotool", "search", "--sync", "--name", "Choose a picture").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+                x.Run("xdotool", "sleep", "2");
+                x.Run("import", "-window", "root", Shot(desktop, "chooser"));
+                x.Run("xdotool", "windowfocus", "--sync", dialog);
+                // a typed "/" opens the dialog's location line
+                x.Run("xdotool", "type", "--delay", "60", chosen);
+                x.Run("xdotool", "sleep", "0.5");
+                x.Run("import", "-window", "root", Shot(desktop, "typed"));
+                x.Run("xdotool", "key", "Return");
+            }
+
+            var photo = Path.Combine(DataDir, "PickCardImage.png");
+            var end = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+            while (!File.Exists(photo) && DateTime.UtcNow < end) x.Run("xdotool", "sleep", "0.2");
+            Assert.True(File.Exists(photo), $"no card-back photo was made ({desktop}); output:{Environment.NewLine}{game.Output}{Environment.NewLine}"
+                + string.Join(Environment.NewLine, _portalCalls));
+            x.Run("xdotool", "sleep", "1");
+            x.Run("import", "-window", window, Shot(desktop, "picked"));
+            var log = File.ReadAllText(Path.Combine(DataDir, "log.txt"));
+            Assert.True(log.Contains("picture chooser: " + chooser, StringComparison.Ordinal), log);
+        }
+        finally
+        {
+            bus?.Dispose();
+        }
+    }
+
+    private static string Shot(string desktop, string step) => Path.Combine(Screens.ShotsDir, $"photo-{desktop}-{step}.png");
+
+    /// <summary>the Pictures folder: a wide photo (the newest), an upright one and a file that only looks like one.</summary>
+    private void MakePictures(XServer x)
+    {
+        Directory.CreateDirectory(PicturesDir);
+        Directory.CreateDirectory(Path.Combine(_root, "empty-path"));
+        File.WriteAllText(Path.Combine(PicturesDir, "notes.png"), "not a picture");
+        x.Run("convert", "-size", "600x900", "gradient:#2a6f97-#f4d35e", Path.Combine(PicturesDir, "upright.png"));
+        x.Run("convert", "-size", "1600x900", "plasma:fractal", "-seed", "7", Path.Combine(PicturesDir, "landscape.jpg"));
+        File.SetLastWriteTimeUtc(Path.Combine(PicturesDir, "notes.png"), DateTime.UtcNow.AddHours(-2));
+        File.SetLastWriteTimeUtc(Path.Combine(PicturesDir, "upright.png"), DateTime.UtcNow.AddHours(-1));
+    }
+
+    /// <summary>where the settings button, the themes entry, the card-back photo button and the chooser's first tile are.</summary>
+    private static Places PlacesAt(string folder)
+    {
+        using var app = new HeadlessApp(new HeadlessOptions { Width = 1280, Height = 800 });
+        app.Seconds(3);
+        var settings = app.ScreenRectOf("Set_Button");
+        app.TapObject("Set_Button");
+        app.Frames(40);
+        var themes = app.ScreenRectOf("Theme_Btn");
+        app.TapObject("Theme_Btn");
+        app.Frames(40);
+        var photo = app.ScreenRectOf("Card_Camera_Btn");
+        PictureChooserPanel.Open(folder, static _ => { });
+        app.Frames(40);
+        return new Places(settings, themes, photo, app.ScreenRectOf("ChooserTile"));
+    }
+
+    private static void Click(XServer x, string window, ScreenRect target)
+    {
+        var c = target.Center;
+        x.Run("xdotool", "mousemove", "--window", window, ((int)c.X).ToString(CultureInfo.InvariantCulture), ((int)c.Y).ToString(CultureInfo.InvariantCulture));
+        x.Run("xdotool", "click", "1");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_root, true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+}
