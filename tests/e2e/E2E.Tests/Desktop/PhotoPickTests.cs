@@ -39,7 +39,9 @@ public sealed class PhotoPickTests(XServerFixture fixture) : IClassFixture<XServ
         {
             if (desktop == "portal")
             {
-                bus = new PrivateSessionBus(new Dictionary<string, string>
+                bus = new PrivateSessionBus(
+                    ["org.freedesktop.portal.Desktop", "org.freedesktop.impl.portal.desktop.gtk", "org.freedesktop.impl.portal.PermissionStore"],
+                    new Dictionary<string, string>
                 {
                     ["DISPLAY"] = x.Display,
                     ["HOME"] = Home,
@@ -61,7 +63,6 @@ public sealed class PhotoPickTests(XServerFixture fixture) : IClassFixture<XServ
             x.Run("xdotool", "sleep", "1.5");
             Click(x, window, places.Photo);
 
-            var chosen = Path.Combine(PicturesDir, "landscape.jpg");
             if (desktop == "own")
             {
                 x.Run("xdotool", "sleep", "3");
@@ -74,8 +75,8 @@ public sealed class PhotoPickTests(XServerFixture fixture) : IClassFixture<XServ
                 x.Run("xdotool", "sleep", "2");
                 x.Run("import", "-window", "root", Shot(desktop, "chooser"));
                 x.Run("xdotool", "windowfocus", "--sync", dialog);
-                // a typed "/" opens the dialog's location line
-                x.Run("xdotool", "type", "--delay", "60", chosen);
+                // a typed "~" opens the dialog's location line; the home folder's name keeps its completion short
+                x.Run("xdotool", "type", "--delay", "60", "~/Pictures/landscape.jpg");
                 x.Run("xdotool", "sleep", "0.5");
                 x.Run("import", "-window", "root", Shot(desktop, "typed"));
                 x.Run("xdotool", "key", "Return");
