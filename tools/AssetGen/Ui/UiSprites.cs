@@ -41,7 +41,35 @@ public static class UiSprites
         ("button_secondary", () => Button(false), new Slice(44, 44, 44, 48)),
         ("panel", Panel, new Slice(64, 64, 64, 64)),
         ("dim", () => Raster.Draw(8, 8, c => c.Clear(SKColors.White)), null),
+        // white, so the table tints them: the soft shadow under a card in the hand, the ring round a pile it may go to
+        ("card_shadow", CardShadow, new Slice(ShadowSlice, ShadowSlice, ShadowSlice, ShadowSlice)),
+        ("drop_mark", DropMark, new Slice(60, 60, 60, 60)),
     ];
+
+    /// <summary>the shadow's blur reaches this far into the sprite from each edge.</summary>
+    private const int ShadowSlice = 48;
+
+    private static SKBitmap CardShadow() => Raster.Draw(160, 160, c =>
+    {
+        using var shadow = Fill(SKColors.White);
+        shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14);
+        c.DrawRoundRect(new SKRect(40, 40, 120, 120), 18, 18, shadow);
+    });
+
+    /// <summary>a card-sized ring (plus 15 units round it) with a faint fill: a pile that takes the card in the hand.</summary>
+    private static SKBitmap DropMark() => Raster.Draw(360, 480, c =>
+    {
+        var card = new SKRect(30, 30, 330, 450);
+        using (var glow = Stroke(new SKColor(255, 255, 255, 200), 16))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9);
+            c.DrawRoundRect(card, 20, 20, glow);
+        }
+        using (var fill = Fill(new SKColor(255, 255, 255, 46)))
+            c.DrawRoundRect(card, 18, 18, fill);
+        using var line = Stroke(SKColors.White, 5);
+        c.DrawRoundRect(card, 18, 18, line);
+    });
 
     public static readonly Slice GlowSlice = new(70, 70, 70, 70);
 

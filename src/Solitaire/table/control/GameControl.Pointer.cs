@@ -47,7 +47,13 @@ public partial class GameControl
         drag_Poker_Init_Position = card.Transform.Position;
         card.Transform.SetParent(poker_parent, true);
         card.Transform.LocalScale = Vector3.One;
+        Hand.Lift(card);
     }
+
+    /// <summary>the lift, shadow and target marks of the card in the hand.</summary>
+    public DragLift Hand => _hand ??= new DragLift(this);
+
+    private DragLift? _hand;
 
     /// <summary>the card follows the pointer: its world position moves by the pointer's movement.</summary>
     public void OnPointerDragDelegate(PointerEventData data)
@@ -64,6 +70,7 @@ public partial class GameControl
     public void OnPointerEndDelegate(PointerEventData data)
     {
         if (PokerOf(data) is not { } card || card != drag_object) return;
+        Hand.Settle(card);
         if (!Can_Click_Poker() || !JudgeIsCanDrag(card))
         {
             // nothing may be left hanging in the air
@@ -128,6 +135,8 @@ public partial class GameControl
     /// <summary>puts a dragged card back in place without a move (before the table is saved or rebuilt).</summary>
     public void PointerEndDelegate()
     {
+        Hand.Drop();
+        if (drag_object is { } held) held.Transform.LocalScale = Vector3.One;
         if (drag_object is { } card && (isDragingPoker || card.Transform.Parent == poker_parent))
         {
             SetPokerParentAndPosition(card);
