@@ -92,6 +92,30 @@ public sealed class RoutineRunner(World world)
         _snapshot.Clear();
     }
 
+    /// <summary>
+    /// real seconds until a routine resumes: 0 when one may resume at the next frame (it waits a frame, the end of a
+    /// frame, a condition or a finished routine), the earliest timed wait otherwise, infinity when none runs.
+    /// </summary>
+    public double SecondsToNextResume()
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var r in _running)
+        {
+            if (r.IsDone) continue;
+            if (r.Awaited != null)
+            {
+                // the awaited routine's own schedule says when it ends
+                if (r.Awaited.IsDone) return 0;
+                continue;
+            }
+
+            if (!r.TimedWait) return 0;
+            soonest = Math.Min(soonest, World.Clock.RealSecondsUntil(r.ResumeAt, r.UsesRealTime));
+        }
+
+        return soonest;
+    }
+
     private void Advance(Routine r)
     {
         r.TimedWait = false;

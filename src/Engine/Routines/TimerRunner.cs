@@ -64,6 +64,15 @@ public sealed class TimerRunner(World world)
         return timer;
     }
 
+    /// <summary>real seconds until the next timer is due (0 when one is due now), infinity when none waits.</summary>
+    public double SecondsToNextDue()
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var t in _timers)
+            if (t.IsActive) soonest = Math.Min(soonest, World.Clock.RealSecondsUntil(t.NextDue - Tolerance, t.RealTime));
+        return soonest;
+    }
+
     public void Tick()
     {
         if (_timers.Count == 0) return;

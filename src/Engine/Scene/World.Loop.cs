@@ -13,6 +13,7 @@ public sealed partial class World
     public void Step(float realSeconds)
     {
         Clock.Advance(realSeconds);
+        _stepWithin = double.PositiveInfinity;
         InFrame = true;
         try
         {

@@ -42,4 +42,16 @@ public sealed class Clock
     }
 
     public const float MaxFrameSeconds = 1f / 3f;
+
+    /// <summary>
+    /// real seconds from now until the clock reads <paramref name="at"/> (real time with <paramref name="realTime"/>,
+    /// game time otherwise): 0 when it is past, infinity when game time stands still.
+    /// </summary>
+    public double RealSecondsUntil(double at, bool realTime)
+    {
+        var left = at - (realTime ? RealTime : Time);
+        if (left <= 0) return 0;
+        if (realTime) return left;
+        return _timeScale > 0 ? left / _timeScale : double.PositiveInfinity;
+    }
 }

@@ -37,6 +37,17 @@ public sealed class TweenRunner(World world)
         }
     }
 
+    /// <summary>true when a tween will move at the next frame (one plays on a clock that runs).</summary>
+    public bool Moving
+    {
+        get
+        {
+            foreach (var t in _tweens)
+                if (t.IsActive && t.Parent == null && !t.IsPaused && !t.IsComplete && (t.RealClock || World.Clock.TimeScale > 0)) return true;
+            return false;
+        }
+    }
+
     // ---- making tweens ---------------------------------------------------------------------
 
     public Sequence Sequence() => Register(new Sequence(this));
