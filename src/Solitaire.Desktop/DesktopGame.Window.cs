@@ -84,6 +84,7 @@ internal sealed partial class DesktopGame
         if (_applyingSize) return;
         var b = Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0) return;
+        _pacer.Redraw();
         if (b.Width == _graphics.PreferredBackBufferWidth && b.Height == _graphics.PreferredBackBufferHeight) return;
         _graphics.PreferredBackBufferWidth = b.Width;
         _graphics.PreferredBackBufferHeight = b.Height;
@@ -191,6 +192,7 @@ internal sealed partial class DesktopGame
             _focused = focused;
             if (!focused) world.Input.ReleaseAll();
             world.BroadcastFocus(focused);
+            _pacer.Redraw();
         }
 
         var minimised = ReadMinimised();
@@ -198,12 +200,14 @@ internal sealed partial class DesktopGame
         {
             _minimised = minimised;
             world.BroadcastPause(minimised);
+            _pacer.Redraw();
             if (minimised) SavePlacement();
         }
     }
 
     private void OnWindowEvent(byte windowEvent)
     {
+        if (NeedsRedraw(windowEvent)) _pacer.Redraw();
         // state changes are read from the window each frame; the events only tell us to look sooner
         if (windowEvent is Sdl.WindowMinimized or Sdl.WindowRestored) TrackWindowState(World.Current);
     }

@@ -61,6 +61,10 @@ internal sealed partial class DesktopGame : Game
             HardwareModeSwitch = false,
             GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
         };
+        // the renderer draws into its kept picture after a frame's own drawing; switching back to a back buffer whose
+        // contents may be discarded would clear that frame before it is presented
+        _graphics.PreparingDeviceSettings += static (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = Microsoft.Xna.Framework.Graphics.RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
@@ -73,7 +77,11 @@ internal sealed partial class DesktopGame : Game
     /// <summary>0 after a clean close; 1 when the quit sequence failed.</summary>
     public int ExitCode { get; private set; }
 
-    public void RequestQuit() => _quitRequested = true;
+    public void RequestQuit()
+    {
+        _quitRequested = true;
+        WakeLoop();
+    }
 
     protected override void Initialize()
     {
@@ -83,6 +91,9 @@ internal sealed partial class DesktopGame : Game
 
         _fonts = new FontLibrary();
         _renderer = new GpuRenderer(GraphicsDevice, _fonts) { Background = new Color(10, 80, 40) };
+        _renderer.Reset += _pacer.Redraw;
+        _mainThread.Posted = WakeLoop;
+        InactiveSleepTime = TimeSpan.Zero;
         _input = new DesktopInput(Window);
         _notifier = CreateNotifier();
 
@@ -127,22 +138,41 @@ internal sealed partial class DesktopGame : Game
         _mainThread.RunPending();
         UpdateScreen(world);
         TrackWindowState(world);
-        _input!.Feed(world.Input, InputScale(), OnWindowEvent);
+        if (_input!.Feed(world.Input, InputScale(), OnWindowEvent)) _pacer.Wake();
+        if (_quitRequested) Exit();
+        var now = LoopNow;
+        if (!_pacer.ShouldStep(now, LoopBusy))
+        {
+            Rest(now);
+            return;
+        }
+
+        IsFixedTimeStep = true;
         if (world.Input.GetKeyDown(Key.F11)) SetFullScreen(!IsFullScreen);
         CheckReminders();
 
-        var seconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var seconds = _pacer.Stepping(now, (float)gameTime.ElapsedGameTime.TotalSeconds);
         _diagnostics?.BeforeStep(world, seconds);
         world.Step(seconds);
+        _pacer.Stepped(LoopNow, world.SecondsToNextChange());
         _notifier?.Flush();
         RememberPlacement();
         if (_quitRequested) Exit();
         base.Update(gameTime);
     }
 
+    /// <summary>a frame that would draw what the screen shows is neither drawn nor presented.</summary>
+    protected override bool BeginDraw()
+    {
+        if (_pacer.ShouldDraw(_drawer.Build(World.Current), LoopBusy)) return base.BeginDraw();
+        _diagnostics?.Skipped();
+        return false;
+    }
+
     protected override void Draw(GameTime gameTime)
     {
-        _drawer.Draw(World.Current, _renderer!);
+        _renderer!.Render(_drawer.List);
+        _pacer.Presented(_drawer.List);
         _framesDrawn++;
         _diagnostics?.Drawn();
         base.Draw(gameTime);

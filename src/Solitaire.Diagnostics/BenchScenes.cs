@@ -6,7 +6,7 @@ using Velloran.ScenesManager;
 
 /// <summary>
 /// The scenes the frame benchmarks measure, kept going in a real window once the first table is dealt
-/// (the desktop's --bench-scene NAME): the idle table, deals one after another, a card carried round a circle,
+/// (the desktop's --bench-scene NAME): the idle table (one card drawn, so the clock runs, and no automatic hint), deals one after another, a card carried round a circle,
 /// a hint every few seconds, auto-collect of 52 cards over and over, each of the six celebrations over and over,
 /// and the theme picker or the daily-challenge calendar, opened again every few seconds. The host calls <see cref="BeforeStep"/>
 /// before every step of the world, so fed pointer and key events reach that frame as a player's would.
@@ -54,6 +54,8 @@ public sealed class BenchScenes
     {
         _started = true;
         Log.Info($"bench scene {_name}");
+        // the table at rest is a game in play left alone: the automatic hint would glide a card every few seconds
+        if (_name == Idle) GameData.CurrentGameData.Settings.isAutoHint = false;
     }
 
     /// <summary>one frame of the scene, before the world steps by <paramref name="seconds"/>.</summary>
@@ -63,6 +65,9 @@ public sealed class BenchScenes
         _seconds += seconds;
         switch (_name)
         {
+            case Idle:
+                StepIdle(world);
+                break;
             case Deal:
                 if (IsAtRest(table)) table.NewGame(false, GameType.Random_Game, []);
                 break;
@@ -116,6 +121,15 @@ public sealed class BenchScenes
 
         var a = _seconds * 2 * MathF.PI;
         world.Input.FeedPointerMove(_dragStart + DragRadius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+    }
+
+    /// <summary>one card drawn from the stock with the draw key, so the game is in play and its clock runs; then nothing.</summary>
+    private void StepIdle(World world)
+    {
+        if (_busy) return;
+        world.Input.FeedKey(Key.Space, !_keyHeld);
+        _busy = _keyHeld;
+        _keyHeld = !_keyHeld;
     }
 
     private void StepHint(World world)

@@ -26,6 +26,7 @@ internal sealed class FrameStats
     private int _skipped;
     private bool _presentedAny;
     private int _presented;
+    private int _presentedSettled;
 
     // the first second after the table appears is left out of the percentiles, as the baseline does
     private int _settledFrames = -1;
@@ -79,6 +80,7 @@ internal sealed class FrameStats
         if (_frame.IsRunning) Record(_frameMs, _frame.Elapsed.TotalMilliseconds);
         _presentedAny = true;
         _presented++;
+        if (_window.Elapsed.TotalSeconds >= 1) _presentedSettled++;
         _frame.Restart();
     }
 
@@ -97,7 +99,7 @@ internal sealed class FrameStats
         var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalSeconds;
         double W(double q) => work.Length == 0 ? 0 : work[Math.Min(work.Length - 1, (int)(q * work.Length))];
         return string.Create(CultureInfo.InvariantCulture,
-            $"first_frame_ms={_firstFrameMs:F0} table_ready_ms={_tableReadyMs:F0} frames={_frameMs.Count} fps={fps:F1} p50_ms={P(0.5):F2} p99_ms={P(0.99):F2} max_ms={(sorted.Length > 0 ? sorted[^1] : 0):F2} over_25ms={over25} work_p50_ms={W(0.5):F2} work_p99_ms={W(0.99):F2} work_max_ms={(work.Length > 0 ? work[^1] : 0):F2} hist_ms={Histogram(sorted)} rss_mb={rss:F0} managed_mb={GC.GetTotalMemory(false) / 1048576.0:F0} skipped={_skipped} cpu_per_s={cpu / Math.Max(0.001, _window.Elapsed.TotalSeconds):F3} marks={string.Join(",", Marks)} gc={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
+            $"first_frame_ms={_firstFrameMs:F0} table_ready_ms={_tableReadyMs:F0} frames={_frameMs.Count} fps={fps:F1} fps_settled={_presentedSettled / Math.Max(0.001, _window.Elapsed.TotalSeconds - 1):F2} p50_ms={P(0.5):F2} p99_ms={P(0.99):F2} max_ms={(sorted.Length > 0 ? sorted[^1] : 0):F2} over_25ms={over25} work_p50_ms={W(0.5):F2} work_p99_ms={W(0.99):F2} work_max_ms={(work.Length > 0 ? work[^1] : 0):F2} hist_ms={Histogram(sorted)} rss_mb={rss:F0} managed_mb={GC.GetTotalMemory(false) / 1048576.0:F0} skipped={_skipped} cpu_per_s={cpu / Math.Max(0.001, _window.Elapsed.TotalSeconds):F3} marks={string.Join(",", Marks)} gc={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
     }
 
     private void Record(List<double> into, double ms)

@@ -12,9 +12,13 @@ public sealed class MainThreadQueue
     private List<Action> _pending = [];
     private List<Action> _running = [];
 
+    /// <summary>told after each post, on the posting thread (the window ends a rest with it).</summary>
+    public Action? Posted { get; set; }
+
     public void Post(Action action)
     {
         lock (_gate) _pending.Add(action);
+        Posted?.Invoke();
     }
 
     public int Count

@@ -45,11 +45,14 @@ internal sealed class DesktopInput : IDisposable
     /// <summary>
     /// feeds everything since the last frame. <paramref name="scale"/> converts window coordinates to
     /// back-buffer pixels (they differ on high-density displays); window events go to <paramref name="onWindowEvent"/>.
+    /// True when anything came (a window that rests steps at once then).
     /// </summary>
-    public void Feed(InputState input, Vector2 scale, Action<byte> onWindowEvent)
+    public bool Feed(InputState input, Vector2 scale, Action<byte> onWindowEvent)
     {
+        var any = false;
         lock (_keyGate)
         {
+            any = _keys.Count > 0;
             foreach (var (key, down) in _keys)
             {
                 var k = KeyMap.ToEngine(key);
@@ -59,11 +62,10 @@ internal sealed class DesktopInput : IDisposable
             _keys.Clear();
         }
 
-        if (_watching) FeedWatched(input, scale, onWindowEvent);
-        else FeedPolled(input, scale);
+        return (_watching ? FeedWatched(input, scale, onWindowEvent) : FeedPolled(input, scale)) || any;
     }
 
-    private void FeedWatched(InputState input, Vector2 scale, Action<byte> onWindowEvent)
+    private bool FeedWatched(InputState input, Vector2 scale, Action<byte> onWindowEvent)
     {
         _raw.Clear();
         SdlEventWatch.Drain(_raw);
@@ -87,11 +89,14 @@ internal sealed class DesktopInput : IDisposable
                     break;
             }
         }
+
+        return _raw.Count > 0;
     }
 
-    private void FeedPolled(InputState input, Vector2 scale)
+    private bool FeedPolled(InputState input, Vector2 scale)
     {
         var now = Mouse.GetState(_window);
+        var changed = !_polledOnce || now != _lastPoll;
         var pos = new Vector2(now.X, now.Y) * scale;
         if (!_polledOnce || now.Position != _lastPoll.Position) input.FeedPointerMove(pos);
         FeedPolledButton(input, 0, now.LeftButton, _lastPoll.LeftButton, pos);
@@ -101,6 +106,7 @@ internal sealed class DesktopInput : IDisposable
             input.FeedWheel((now.ScrollWheelValue - _lastPoll.ScrollWheelValue) / 120f);
         _lastPoll = now;
         _polledOnce = true;
+        return changed;
     }
 
     private static void FeedPolledButton(InputState input, int button, ButtonState now, ButtonState before, Vector2 pos)

@@ -17,7 +17,15 @@ internal static unsafe partial class Sdl
     public const uint MouseButtonDown = 0x401;
     public const uint MouseButtonUp = 0x402;
     public const uint MouseWheel = 0x403;
+    public const uint UserEvent = 0x8000;
 
+    /// <summary>the size of SDL2's event union; a pushed event is copied from a buffer this large.</summary>
+    public const int EventSize = 56;
+
+    public const byte WindowShown = 1;
+    public const byte WindowExposed = 3;
+    public const byte WindowResized = 5;
+    public const byte WindowSizeChanged = 6;
     public const byte WindowMinimized = 7;
     public const byte WindowMaximized = 8;
     public const byte WindowRestored = 9;
@@ -100,4 +108,12 @@ internal static unsafe partial class Sdl
 
     [DllImport(Library, EntryPoint = "SDL_GetDisplayDPI", CallingConvention = CallingConvention.Cdecl)]
     public static extern int GetDisplayDpi(int displayIndex, out float diagonal, out float horizontal, out float vertical);
+
+    /// <summary>waits up to <paramref name="timeoutMs"/> for an event; with a null event it is left in the queue for MonoGame.</summary>
+    [DllImport(Library, EntryPoint = "SDL_WaitEventTimeout", CallingConvention = CallingConvention.Cdecl)]
+    public static extern int WaitEventTimeout(IntPtr sdlEvent, int timeoutMs);
+
+    /// <summary>queues an event (from any thread); it ends a wait in <see cref="WaitEventTimeout"/>.</summary>
+    [DllImport(Library, EntryPoint = "SDL_PushEvent", CallingConvention = CallingConvention.Cdecl)]
+    public static extern int PushEvent(byte* sdlEvent);
 }

@@ -38,8 +38,12 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         _device.DeviceReset += OnDeviceReset;
     }
 
+    /// <summary>the device was reset: what the screen and the kept picture held may be gone.</summary>
+    public event Action? Reset;
+
     private void OnDeviceReset(object? sender, EventArgs e)
     {
+        Reset?.Invoke();
         DropKept();
         _textures.DeviceReset();
     }
@@ -50,6 +54,9 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
     public int LastDrawCalls { get; private set; }
 
     public int CachedTextures => _textures.Count;
+
+    /// <summary>pictures whose device copy is on its way: frames must be drawn until they are in.</summary>
+    public int Uploading => _textures.Uploading;
 
     public void Render(DrawList frame)
     {

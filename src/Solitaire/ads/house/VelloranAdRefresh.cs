@@ -24,6 +24,8 @@ public class VelloranAdRefresh : VelloranAd
     protected override void Update()
     {
         RefreshTime -= GameObject.World.Clock.RealDeltaTime;
+        // a window that rests while nothing moves steps again for the next pick
+        GameObject.World.StepWithin(Math.Max(0, RefreshTime));
         if (RefreshTime > 0) return;
         RefreshTime = Period;
         Refresh();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Graphics;
+using Engine.Routines;
 using Engine.Scene;
 using Velloran.Helpers;
 using Velloran.Loaders;
@@ -33,7 +34,8 @@ internal static class HouseAdLoad
             yield break;
         }
 
-        // the catalogue is looked at again only when another one has been applied
+        // the catalogue is looked at again only when another one has been applied; it comes with a download, so a few
+        // looks a second are enough, and a window that rests while nothing moves is not kept stepping every frame
         var waited = 0f;
         var seen = VelloranAdManager.Get()._VelloranAdConfig;
         var candidates = Candidates(formats);
@@ -45,8 +47,9 @@ internal static class HouseAdLoad
                 yield break;
             }
 
-            waited += RealDelta();
-            yield return null;
+            var before = RealTime();
+            yield return new WaitForSecondsRealtime(CatalogueLook);
+            waited += (float)(RealTime() - before);
             var current = VelloranAdManager.Get()._VelloranAdConfig;
             if (ReferenceEquals(current, seen)) continue;
             seen = current;
@@ -106,4 +109,9 @@ internal static class HouseAdLoad
     private static bool IsPicture(Sprite sprite) => sprite.Texture.Width > 2 || sprite.Texture.Height > 2;
 
     private static float RealDelta() => World.Current.Clock.RealDeltaTime;
+
+    private static double RealTime() => World.Current.Clock.RealTime;
+
+    /// <summary>real seconds between looks at the catalogue while none can serve.</summary>
+    private const float CatalogueLook = 0.25f;
 }

@@ -52,6 +52,8 @@ public sealed class HouseFullWindowAd : Behaviour
     protected override void Update()
     {
         if (Session == null) return;
+        // its countdown runs in this frame loop: every frame is stepped while the ad is up
+        GameObject.World.StepWithin(0);
         KeepBackKey();
         Session.Tick(GameObject.World.Clock.RealDeltaTime);
         Refresh();

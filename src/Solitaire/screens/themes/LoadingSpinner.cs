@@ -15,6 +15,8 @@ public sealed class LoadingSpinner : Behaviour
 
     protected override void Update()
     {
+        // turns every frame: a window that rests while nothing moves keeps stepping
+        GameObject.World.StepWithin(0);
         var dt = GameObject.World.Clock.RealDeltaTime;
         _phase = (_phase + dt * Speed) % 2f;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -_phase * MathF.PI * 2);

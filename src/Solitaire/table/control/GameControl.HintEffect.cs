@@ -53,11 +53,14 @@ public partial class GameControl
     }
 
     /// <summary>the frame's part of the hints: the automatic countdown, and any touch ends a hint.</summary>
+    /// <summary>the automatic hint counts down: it is on, no hint shows, the game is in play and no card is held.</summary>
+    private bool AutoHintCounting =>
+        Settings.isAutoHint && !isHintEffectShow && (Data.gameState is GameState.Gaming or GameState.Ready) && !isDragingPoker && drag_object == null;
+
     private void RunHints(float seconds)
     {
-        var state = Data.gameState;
-        var inPlay = state is GameState.Gaming or GameState.Ready;
-        if (Settings.isAutoHint && !isHintEffectShow && inPlay && !isDragingPoker && drag_object == null)
+        var inPlay = Data.gameState is GameState.Gaming or GameState.Ready;
+        if (AutoHintCounting)
         {
             Auto_Hint_Time -= seconds;
             if (Auto_Hint_Time <= 0)

@@ -43,6 +43,8 @@ public sealed class Hint_Guang : Behaviour
     protected override void Update()
     {
         if (!isShanshuo || image == null) return;
+        // blinks every frame: a window that rests while nothing moves keeps stepping
+        GameObject.World.StepWithin(0);
         blinkTime = (blinkTime + GameObject.World.Clock.DeltaTime) % (2 * HalfPeriod);
         image.Alpha = BlinkAlpha(blinkTime);
     }

@@ -8,6 +8,10 @@ public sealed class AutomaticRotation : Behaviour
 {
     public Vector3 AngleAndSpeed = new(0, 0, 100);
 
-    protected override void Update() =>
+    protected override void Update()
+    {
+        // turns every frame: a window that rests while nothing moves keeps stepping
+        GameObject.World.StepWithin(0);
         Transform.LocalEulerAngles += AngleAndSpeed * GameObject.World.Clock.RealDeltaTime;
+    }
 }

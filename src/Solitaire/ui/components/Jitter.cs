@@ -18,6 +18,8 @@ public sealed class Jitter : Behaviour
 
     protected override void Update()
     {
+        // moves every frame: a window that rests while nothing moves keeps stepping
+        GameObject.World.StepWithin(0);
         totalTime += GameObject.World.Clock.DeltaTime;
         Transform.LocalPosition = localPosition + speed * (MathF.Sin(totalTime) + 2);
     }

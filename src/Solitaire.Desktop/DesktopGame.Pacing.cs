@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Engine.Logging;
+using Solitaire.Desktop.Native;
+using Solitaire.Desktop.Rendering;
+
+namespace Solitaire.Desktop;
+
+/// <summary>
+/// Drawing only on change and resting between changes (<see cref="FramePacer"/>). While something moves the window runs
+/// MonoGame's fixed step of 1/60 s; a rest waits for an SDL event with a time-out and turns the fixed step off, so the
+/// tick after the wait comes at once and input is stepped within the frame it arrived in.
+/// </summary>
+internal sealed partial class DesktopGame
+{
+    private readonly FramePacer _pacer = new();
+    private readonly Stopwatch _loopClock = Stopwatch.StartNew();
+    private bool _waitFailed;
+
+    private double LoopNow => _loopClock.Elapsed.TotalSeconds;
+
+    /// <summary>work outside the world that needs frames: pictures on their way to the device, queued answers, a screenshot due.</summary>
+    private bool LoopBusy => (_renderer?.Uploading ?? 0) > 0 || _mainThread.Count > 0 || _diagnostics?.WantsDraw == true;
+
+    /// <summary>leaves this update undrawn and waits until the world's next change or an event, whichever comes first.</summary>
+    private void Rest(double now)
+    {
+        _pacer.Rest();
+        _diagnostics?.Skipped();
+        SuppressDraw();
+        IsFixedTimeStep = false;
+        var ms = (int)Math.Ceiling(_pacer.RestFor(now) * 1000);
+        if (ms <= 0) return;
+        if (_waitFailed)
+        {
+            Thread.Sleep(Math.Min(ms, 16));
+            return;
+        }
+
+        try
+        {
+            Sdl.WaitEventTimeout(IntPtr.Zero, ms);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _waitFailed = true;
+            Log.Info("cannot wait for window events; resting in short sleeps: " + e.Message);
+        }
+    }
+
+    /// <summary>ends a rest at once; from any thread (an answer queued for the main thread, a quit signal).</summary>
+    private unsafe void WakeLoop()
+    {
+        _pacer.Wake();
+        if (_waitFailed) return;
+        try
+        {
+            var e = stackalloc byte[Sdl.EventSize];
+            new Span<byte>(e, Sdl.EventSize).Clear();
+            *(uint*)e = Sdl.UserEvent;
+            Sdl.PushEvent(e);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _waitFailed = true;
+        }
+    }
+
+    /// <summary>window events after which the screen must be drawn again whatever the draw list says.</summary>
+    private static bool NeedsRedraw(byte windowEvent) => windowEvent is Sdl.WindowShown or Sdl.WindowExposed or Sdl.WindowResized
+        or Sdl.WindowSizeChanged or Sdl.WindowRestored or Sdl.WindowMaximized or Sdl.WindowFocusGained or Sdl.WindowFocusLost;
+}
