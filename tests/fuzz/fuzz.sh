@@ -3,6 +3,7 @@
 #   tests/fuzz/fuzz.sh build                 build the harness, copy it to $FUZZ_WORK/run and instrument the copies
 #   tests/fuzz/fuzz.sh run TARGET [SECONDS]  fuzz one target in the foreground (default 600 s); findings in $FUZZ_WORK/out/TARGET
 #   tests/fuzz/fuzz.sh all [SECONDS]         the four targets at once in the background, logs in $FUZZ_WORK/TARGET.log
+#   tests/fuzz/fuzz.sh stored [SECONDS]      the six readers of the data folder's files at once, the same way
 #   tests/fuzz/fuzz.sh keep TARGET           minimise the target's queue (afl-cmin) into tests/fuzz/TARGET/corpus
 # Needs: apt-get install afl++ (afl++-doc brings the PNG and JPEG dictionaries), and
 #   dotnet tool install --tool-path "$FUZZ_WORK/tools" SharpFuzz.CommandLine --version 2.3.0
@@ -11,6 +12,8 @@ here="$(cd "$(dirname "$0")" && pwd)"
 repo="$(cd "$here/../.." && pwd)"
 work="${FUZZ_WORK:-/tmp/art-fuzz}"
 targets=(json-object json-reader theme-package image)
+# the readers of the files kept in the data folder: tests/fuzz/fuzz.sh stored SECONDS runs these at once
+stored_targets=(reminders window device-id cloud-settings store records)
 dicts=/usr/share/doc/afl++-doc/afl/dictionaries
 
 # dotnet is not an instrumented binary: the coverage comes from the instrumented assemblies
@@ -24,6 +27,7 @@ dict_args() {
         json-reader) echo "-x $here/dict/json.dict" ;;
         theme-package) echo "-x $here/dict/json.dict -x $here/dict/theme-package.dict" ;;
         image) [[ -f $dicts/png.dict ]] && echo "-x $dicts/png.dict -x $dicts/jpeg.dict" ;;
+        reminders | window | cloud-settings | store | records) echo "-x $here/dict/json.dict" ;;
     esac
 }
 
@@ -35,6 +39,7 @@ case "${1:-}" in
         # only the copies are instrumented, never the build of the source tree
         "$work/tools/sharpfuzz" "$work/run/Engine.dll"
         "$work/tools/sharpfuzz" "$work/run/Solitaire.dll"
+        "$work/tools/sharpfuzz" "$work/run/Solitaire.Desktop.dll"
         ;;
     run)
         target="$2"
@@ -50,6 +55,12 @@ case "${1:-}" in
         done
         echo "started ${targets[*]}; see $work/out/TARGET/default/fuzzer_stats"
         ;;
+    stored)
+        for t in "${stored_targets[@]}"; do
+            nohup "$0" run "$t" "${2:-600}" >"$work/$t.log" 2>&1 &
+        done
+        echo "started ${stored_targets[*]}; see $work/out/TARGET/default/fuzzer_stats"
+        ;;
     keep)
         target="$2"
         rm -rf "$work/cmin-$target"
@@ -63,7 +74,7 @@ case "${1:-}" in
         done
         ;;
     *)
-        sed -n '2,9p' "$0"
+        sed -n '2,10p' "$0"
         exit 2
         ;;
 esac

@@ -49,7 +49,7 @@ public static class Log
     /// <summary>whether a sink of that kind is open.</summary>
     public static bool HasSink<T>() where T : ILogSink
     {
-        lock (Gate) return Sinks.Any(static s => s is T);
+        lock (Gate) return Sinks.Any(static s => s.Sink is T);
     }
 
     /// <summary>text that must never reach a log line; values shorter than 4 characters are ignored (they would blank common words).</summary>

@@ -109,7 +109,8 @@ public sealed class ReminderNotifier : INotifier
     /// </summary>
     public static List<Reminder>? ReadSchedule(string text)
     {
-        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
+        // through UTF-8 bytes: text the encoder cannot carry (a lone surrogate) becomes U+FFFD, never an exception
+        using var doc = JsonDocument.Parse(System.Text.Encoding.UTF8.GetBytes(text), new JsonDocumentOptions { MaxDepth = 8 });
         if (doc.RootElement.ValueKind != JsonValueKind.Array) return null;
         var list = new List<Reminder>();
         var dropped = 0;
@@ -124,7 +125,7 @@ public sealed class ReminderNotifier : INotifier
             list.Add(r);
         }
 
-        if (dropped > 0) Log.Info($"{dropped} entr{(dropped == 1 ? "y" : "ies")} of the reminder schedule could not be used and were dropped");
+        if (dropped > 0) Log.Info($"{dropped} entr{(dropped == 1 ? "y" : "ies")} of the reminder schedule could not be used and {(dropped == 1 ? "was" : "were")} dropped");
         return list;
     }
 

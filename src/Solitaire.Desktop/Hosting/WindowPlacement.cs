@@ -50,7 +50,8 @@ public sealed class WindowPlacement
     /// </summary>
     public static WindowPlacement? Read(string text)
     {
-        var p = JsonSerializer.Deserialize<WindowPlacement>(text);
+        // through UTF-8 bytes: text the encoder cannot carry (a lone surrogate) becomes U+FFFD, never an exception
+        var p = JsonSerializer.Deserialize<WindowPlacement>(System.Text.Encoding.UTF8.GetBytes(text));
         if (p == null || p.Width <= 0 || p.Height <= 0) return null;
         p.Width = Math.Clamp(p.Width, MinWidth, MaxSide);
         p.Height = Math.Clamp(p.Height, MinHeight, MaxSide);

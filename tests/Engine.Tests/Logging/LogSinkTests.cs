@@ -18,6 +18,35 @@ public sealed class LogSinkTests : IDisposable
 
     private string LogFile => Path.Combine(_platform.PersistentDataPath, "log.txt");
 
+    private static void Thrower() => throw new InvalidOperationException("a fault at start");
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_crash_reaches_the_log_file_with_its_stack_also_before_the_log_was_opened(bool opened)
+    {
+        if (opened) LogSinks.AddDefaults(_platform.PersistentDataPath, standardError: false);
+        Log.Info("reading the window placement");
+        Exception caught;
+        try
+        {
+            Thrower();
+            return;
+        }
+        catch (InvalidOperationException e)
+        {
+            caught = e;
+        }
+
+        LogSinks.WriteCrash(_platform.PersistentDataPath, caught);
+
+        var text = File.ReadAllText(LogFile);
+        Assert.StartsWith("reading the window placement\nthe game stopped: System.InvalidOperationException: a fault at start", text);
+        Assert.Contains(nameof(Thrower), text);
+        // the lines before the crash are written once, whether the log was open or not
+        Assert.Single(File.ReadAllLines(LogFile), l => l == "reading the window placement");
+    }
+
     [Fact]
     public void Lines_reach_the_log_file_in_the_data_folder_as_plain_lines()
     {

@@ -22,6 +22,12 @@ public static class FuzzTargets
         ["json-reader"] = JsonGeneral,
         ["theme-package"] = ThemePackage,
         ["image"] = Image,
+        ["reminders"] = StoredFileTargets.Reminders,
+        ["window"] = StoredFileTargets.Window,
+        ["device-id"] = StoredFileTargets.DeviceId,
+        ["cloud-settings"] = StoredFileTargets.CloudSettings,
+        ["store"] = StoredFileTargets.Store,
+        ["records"] = StoredFileTargets.Records,
     };
 
     /// <summary>

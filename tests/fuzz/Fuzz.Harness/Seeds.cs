@@ -21,6 +21,46 @@ public static class Seeds
         File.WriteAllBytes(Path.Combine(images, "seed-1x1.png"), ImageCodec.EncodeToPng(Picture(1, 1)));
         File.WriteAllBytes(Path.Combine(images, "seed-8x5.jpg"), ImageCodec.EncodeToJpeg(Picture(8, 5), 50));
         File.WriteAllBytes(Path.Combine(images, "seed-16x1.jpg"), ImageCodec.EncodeToJpeg(Picture(16, 1), 90));
+        StoredFileSeeds(root);
+    }
+
+    /// <summary>a real file of each kind the game keeps, and a damaged one.</summary>
+    private static void StoredFileSeeds(string root)
+    {
+        Json(Path.Combine(root, "reminders", "corpus"),
+        [
+            """[{"Due":"2030-01-01T09:00:00","Title":"Daily challenge","Message":"A new deal","Icon":"/x.png"},{"Due":"2031-06-01T00:00:00+02:00","Title":"b","Message":"","Icon":""}]""",
+            """[null,5,"x",[],{"Due":12,"Title":null},{"Title":{"a":1}}]""",
+        ]);
+        Json(Path.Combine(root, "window", "corpus"),
+        [
+            """{"X":10,"Y":20,"Width":1280,"Height":800,"HasPosition":true,"FullScreen":false}""",
+            """{"X":2147483647,"Y":-2147483648,"Width":2147483647,"Height":1,"HasPosition":true}""",
+        ]);
+        Json(Path.Combine(root, "device-id", "corpus"), ["0f8fad5b-d9cb-469f-a165-70867728950e\n", "{0f8fad5b-d9cb-469f-a165-70867728950e}"]);
+        Json(Path.Combine(root, "cloud-settings", "corpus"),
+        [
+            """{"StorageBlobAddress":"https://example.invalid/{0}","StorageTableAddress":"http://127.0.0.1:10002/x","StorageAccount":"a","StorageKey":"a2V5"}""",
+            """{"StorageKey":null,"StorageAccount":5}""",
+        ]);
+        var folder = Path.Combine(Path.GetTempPath(), "fuzz-seeds-" + Environment.ProcessId);
+        var store = Engine.Storage.PreferenceStore.Open(folder);
+        store.SetInt("counter", 3);
+        store.SetFloat("half", 1.5f);
+        store.SetString("text", "a\"b\u00e9");
+        store.Save();
+        Json(Path.Combine(root, "store", "corpus"), [File.ReadAllText(Path.Combine(folder, "prefs.json"))]);
+        Directory.Delete(folder, true);
+        var game = new GameData { score = 120, gameTime = 75.5f, gameStepNumber = 40, recordStep = [], poker_index_list = [], _SettingData = new SettingData(), card_background_name = "c.png" };
+        var stats = new StatisticsData();
+        stats._OneCardStats.GameCount = 3;
+        stats._OneCardStats.VictoryGameCount = 1;
+        Json(Path.Combine(root, "records", "corpus"),
+        [
+            Engine.Json.JsonObjectSerializer.ToJson(game),
+            Engine.Json.JsonObjectSerializer.ToJson(stats),
+            """{"first_install_time":636470000000000000,"current_play_date":0,"challengeDay_list":[{"datetime":636470000000000000,"solved_Level":7,"level_data":null},null]}""",
+        ]);
     }
 
     private static readonly string[] ObjectSeeds =

@@ -56,6 +56,9 @@ public static class ConfigOverrides
         return StoredFile.Read(Path.Combine(dataFolder, FileName), ReadSettings, 64 * 1024, secret: true);
     }
 
+    /// <summary>whether a settings file's text gives settings; any text is read or refused, none throws.</summary>
+    public static bool Readable(string text) => ReadSettings(text) != null;
+
     /// <summary>the settings of the file's text; null when it is no settings object.</summary>
     private static CloudSettings? ReadSettings(string text) =>
         JsonObjectSerializer.TryFromJson<CloudSettings>(text, out var settings) ? settings : null;
