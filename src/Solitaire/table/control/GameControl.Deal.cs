@@ -95,7 +95,7 @@ public partial class GameControl
 
         // the ante of a Vegas game left without a move comes back
         if (d.gameStepNumber <= 0 && d.gameType == GameType.Vegas_Game) d.Vegas_Cumulative_Score += Scoring.VegasAnte;
-        RecordAbandonedGameStats();
+        TableStats.RecordAbandoned();
 
         GameData.ResetData();
         d.gameType = _gameType;

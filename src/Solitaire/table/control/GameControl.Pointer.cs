@@ -1,7 +1,4 @@
-using System.Numerics;
-using Engine.Graphics;
 using Engine.Input;
-using Engine.Tweens;
 using Velloran.Inputs;
 
 /// <summary>
@@ -30,9 +27,7 @@ public partial class GameControl
     public bool Can_Click_Poker() => Data.gameState is GameState.Ready or GameState.Gaming && move_Count <= 0;
 
     /// <summary>a face-up card that is not turning or shaking; in the waste only the top card.</summary>
-    public bool JudgeIsCanDrag(Poker card) =>
-        card.isFace && !card.isFliping && !card.isShaking &&
-        (card.current_Stack_index_i != Waste_Index || card.child_index == Card.Null_Link);
+    public bool JudgeIsCanDrag(Poker card) => !card.isFliping && !card.isShaking && TableRules.CanPickUp(Position, card.index_at_list);
 
     /// <summary>the card the pointer went down on.</summary>
     public static Poker? PokerOf(PointerEventData data) =>
@@ -42,12 +37,7 @@ public partial class GameControl
 
     public void OnPointerBeginDragDelegate(PointerEventData data)
     {
-        if (PokerOf(data) is not { } card || !Can_Click_Poker() || !JudgeIsCanDrag(card)) return;
-        drag_object = card;
-        drag_Poker_Init_Position = card.Transform.Position;
-        card.Transform.SetParent(poker_parent, true);
-        card.Transform.LocalScale = Vector3.One;
-        Hand.Lift(card);
+        if (PokerOf(data) is { } card) CardDrag.Begin(this, card);
     }
 
     /// <summary>the lift, shadow and target marks of the card in the hand.</summary>
@@ -58,46 +48,12 @@ public partial class GameControl
     /// <summary>the card follows the pointer: its world position moves by the pointer's movement.</summary>
     public void OnPointerDragDelegate(PointerEventData data)
     {
-        if (PokerOf(data) is not { } card || card != drag_object || !Can_Click_Poker() || !JudgeIsCanDrag(card)) return;
-        isDragingPoker = true;
-        var camera = Camera.Main;
-        var depth = card.Transform.Position.Z - camera.Z;
-        var now = camera.ScreenToWorld(data.Position, depth);
-        var before = camera.ScreenToWorld(data.Position - data.Delta, depth);
-        card.Transform.Position += now - before;
+        if (PokerOf(data) is { } card) CardDrag.Follow(this, card, data);
     }
 
     public void OnPointerEndDelegate(PointerEventData data)
     {
-        if (PokerOf(data) is not { } card || card != drag_object) return;
-        Hand.Settle(card);
-        if (!Can_Click_Poker() || !JudgeIsCanDrag(card))
-        {
-            // nothing may be left hanging in the air
-            PointerEndDelegate();
-            return;
-        }
-
-        foreach (var pile in GetPokerDragEndPoker(card))
-        {
-            if (!JudgePokerCanMoveIndex(card, pile)) continue;
-            PlaySound("Audio/cardoff");
-            SetGameStep();
-            drag_object = null;
-            return;
-        }
-
-        PlaySound("Audio/cardon");
-        move_Count += 1;
-        drag_object = null;
-        card.Transform.SetParent(poker_parent, true);
-        card.Transform.MoveTo(drag_Poker_Init_Position, GameConfig.game_poker_move_speed).OnComplete(() =>
-        {
-            move_Count -= 1;
-            isDragingPoker = false;
-            SetPokerParentAndPosition(card);
-            AutoShenSuoPoker(card.current_Stack_index_i);
-        });
+        if (PokerOf(data) is { } card) CardDrag.End(this, card);
     }
 
     /// <summary>a tap: the stock draws, a playable card goes to the first pile that takes it or shakes.</summary>
@@ -126,24 +82,11 @@ public partial class GameControl
             return;
         }
 
-        var playable = card.isFace && (card.current_Stack_index_i != Waste_Index || card.child_index == Card.Null_Link);
-        if (!playable) return;
+        if (!TableRules.CanPickUp(Position, card.index_at_list)) return;
         if (Auto_Find_Poker_Stack(card)) PlaySound("Audio/cardoff");
         else card.ShakePoker();
     }
 
     /// <summary>puts a dragged card back in place without a move (before the table is saved or rebuilt).</summary>
-    public void PointerEndDelegate()
-    {
-        Hand.Drop();
-        if (drag_object is { } held) held.Transform.LocalScale = Vector3.One;
-        if (drag_object is { } card && (isDragingPoker || card.Transform.Parent == poker_parent))
-        {
-            SetPokerParentAndPosition(card);
-            AutoShenSuoPoker(card.current_Stack_index_i);
-        }
-
-        drag_object = null;
-        isDragingPoker = false;
-    }
+    public void PointerEndDelegate() => CardDrag.PutBack(this);
 }
