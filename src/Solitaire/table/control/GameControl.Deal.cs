@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Logging;
 using Engine.Scene;
 using Engine.Tweens;
 using Velloran.Loaders;

@@ -1,6 +1,5 @@
 using Engine.Logging;
 using Engine.Scene;
-using Engine.Tweens;
 
 /// <summary>
 /// Showing hints. A requested hint plays every listed move in turn as a glowing ghost of the card (or run) gliding
@@ -10,12 +9,7 @@ using Engine.Tweens;
 public partial class GameControl
 {
     /// <summary>the automatic-hint delay a player gets from the games played: 2 s, then 7 s, then 15 s.</summary>
-    public static float AutoHintDelayFor(int playCount) => playCount switch
-    {
-        0 => 2f,
-        1 => 7f,
-        _ => 15f,
-    };
+    public static float AutoHintDelayFor(int playCount) => HintTiming.DelayFor(playCount);
 
     public GameObject? hint_obj;
     public int current_hint_index;
@@ -38,18 +32,10 @@ public partial class GameControl
     private void SetAutoHintTimeForDeal()
     {
         var d = Data;
-        if (d.IsNewPlayer)
-        {
-            _AUTO_HINT_TIME = Math.Min(15f, AutoHintDelayFor(d.PlayCount));
-            Log.Info("new player, games played: " + d.PlayCount + ", automatic hint after " + _AUTO_HINT_TIME + " s");
-        }
-        else
-        {
-            _AUTO_HINT_TIME = 15f;
-            Log.Info("experienced player, automatic hint after 15 s");
-        }
-
-        Auto_Hint_Time = _AUTO_HINT_TIME;
+        Auto_Hint_Time = _AUTO_HINT_TIME = HintTiming.DelayAtDeal(d.IsNewPlayer, d.PlayCount);
+        Log.Info(d.IsNewPlayer
+            ? "new player, games played: " + d.PlayCount + ", automatic hint after " + _AUTO_HINT_TIME + " s"
+            : "experienced player, automatic hint after 15 s");
     }
 
     /// <summary>the frame's part of the hints: the automatic countdown, and any touch ends a hint.</summary>

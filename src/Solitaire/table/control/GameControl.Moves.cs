@@ -104,7 +104,7 @@ public partial class GameControl
         });
     }
 
-    private static void AddVegasMoney(int dollars)
+    internal static void AddVegasMoney(int dollars)
     {
         var d = Data;
         d.Vegas_Cumulative_Score += dollars;

@@ -60,12 +60,7 @@ public partial class GameControl
     }
 
     /// <summary>shifts the waste before <paramref name="move_count"/> new cards land.</summary>
-    public void Four_Region_Postion(int move_count)
-    {
-        var cards = PileCards(Waste_Index);
-        for (var i = 0; i < cards.Count; i++)
-            cards[i].Transform.LocalMoveTo(WasteFan.Shifted(i, cards.Count, move_count), GameConfig.game_poker_move_speed);
-    }
+    public void Four_Region_Postion(int move_count) => WasteFan.Shift(PileCards(Waste_Index), move_count);
 
     /// <summary>one card's flight from the stock to a waste slot; it is face up at once and lands on the waste's top.</summary>
     public void Move_5_To_4_Region(Poker card, int slot)
@@ -86,23 +81,7 @@ public partial class GameControl
     }
 
     /// <summary>the waste in its resting layout: the top three cards at −50, 0 and +50, the others hidden under the first.</summary>
-    public void Set4_Region_Postion(bool isHasDonghua)
-    {
-        var cards = PileCards(Waste_Index);
-        for (var i = 0; i < cards.Count; i++)
-        {
-            var rest = WasteFan.Rest(i, cards.Count);
-            var t = cards[i].Transform;
-            if (!isHasDonghua)
-            {
-                t.LocalPosition = rest;
-                continue;
-            }
-
-            move_Count += 1;
-            t.LocalMoveTo(rest, GameConfig.game_poker_move_speed).OnComplete(() => move_Count -= 1);
-        }
-    }
+    public void Set4_Region_Postion(bool isHasDonghua) => WasteFan.Lay(this, isHasDonghua);
 
     /// <summary>some waste card is turning over.</summary>
     public bool Four_Region_Fliping() => PileCards(Waste_Index).Any(static c => c.isFliping);

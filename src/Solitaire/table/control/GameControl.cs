@@ -127,34 +127,24 @@ public partial class GameControl : BaseScene
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused)
-        {
-            SetGameModelText();
-            return;
-        }
-
-        PointerEndDelegate();
-        ChallengeData.Get().Save();
-        Poker_Save();
-        NotificationManage.ClearLocationNotification();
-        NotificationManage.SendLocationNotification();
+        if (paused) SaveOnLeaving(challengeFirst: true);
+        else SetGameModelText();
     }
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (focused) return;
-        PointerEndDelegate();
-        Poker_Save();
-        ChallengeData.Get().Save();
-        NotificationManage.ClearLocationNotification();
-        NotificationManage.SendLocationNotification();
+        if (!focused) SaveOnLeaving(challengeFirst: false);
     }
 
-    protected override void OnApplicationQuit()
+    protected override void OnApplicationQuit() => SaveOnLeaving(challengeFirst: false);
+
+    /// <summary>a drag in progress ends, the table and the challenge record are saved (a pause saves the challenge first), the reminders are set again.</summary>
+    private void SaveOnLeaving(bool challengeFirst)
     {
         PointerEndDelegate();
+        if (challengeFirst) ChallengeData.Get().Save();
         Poker_Save();
-        ChallengeData.Get().Save();
+        if (!challengeFirst) ChallengeData.Get().Save();
         NotificationManage.ClearLocationNotification();
         NotificationManage.SendLocationNotification();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Tweens;
 
 /// <summary>
 /// Where waste cards lie: three slots at −50, 0 and +50 from the waste base. At rest the bottom card sits at −50,
@@ -31,4 +32,30 @@ public static class WasteFan
         i == 0 ? new Vector3(Slot(0), 0, 0)
         : i >= count - 2 ? new Vector3(GameConfig.Fanpai_Visible_Region_Interval, 0, 0)
         : Vector3.Zero;
+
+    /// <summary>the waste's cards move to their places before <paramref name="coming"/> new cards land.</summary>
+    public static void Shift(List<Poker> waste, int coming)
+    {
+        for (var i = 0; i < waste.Count; i++)
+            waste[i].Transform.LocalMoveTo(Shifted(i, waste.Count, coming), GameConfig.game_poker_move_speed);
+    }
+
+    /// <summary>the waste at rest, at once or moving there (each moving card counted in flight until it arrives).</summary>
+    public static void Lay(GameControl table, bool animated)
+    {
+        var cards = table.PileCards(TablePosition.Waste);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var rest = Rest(i, cards.Count);
+            var t = cards[i].Transform;
+            if (!animated)
+            {
+                t.LocalPosition = rest;
+                continue;
+            }
+
+            table.move_Count += 1;
+            t.LocalMoveTo(rest, GameConfig.game_poker_move_speed).OnComplete(() => table.move_Count -= 1);
+        }
+    }
 }
