@@ -18,6 +18,7 @@ public static class Host
     public static INotifier? Notifier { get; set; }
     public static IWindowControl? Window { get; set; }
     public static IFontMetrics Fonts { get; set; } = new ApproximateFontMetrics();
+    public static ISpeech Speech { get; set; } = NoSpeech.Instance;
 
     /// <summary>the platform facts, or an error when the host forgot them (a programming fault).</summary>
     public static IPlatformInfo RequirePlatform => Platform ?? throw new InvalidOperationException("the host did not set Host.Platform");
@@ -31,6 +32,7 @@ public static class Host
         Notifier = null;
         Window = null;
         Fonts = new ApproximateFontMetrics();
+        Speech = NoSpeech.Instance;
     }
 }
 

@@ -115,6 +115,7 @@ public sealed class App : Behaviour
     protected override void LateUpdate()
     {
         KeepLastRoot();
+        AccessWiring.Attach(GameControl.Get());
         AnnounceReadyTable();
         _saves.Frame(GameObject.World);
     }
