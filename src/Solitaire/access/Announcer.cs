@@ -7,7 +7,7 @@ using Engine.Core;
 /// </summary>
 public sealed class Announcer
 {
-    private const int RecordLimit = 500;
+    private const int RecordLimit = 5000;
 
     private static Announcer? _instance;
 
@@ -29,7 +29,7 @@ public sealed class Announcer
     /// <summary>the last message, for the repeat key and the caption line.</summary>
     public string Last { get; private set; } = "";
 
-    /// <summary>every message of the run, oldest first (the latest 500).</summary>
+    /// <summary>every message of the run, oldest first (the latest 5,000).</summary>
     public IReadOnlyList<string> Record => _record;
 
     /// <summary>raised with each message, on the main thread.</summary>

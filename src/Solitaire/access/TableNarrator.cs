@@ -106,7 +106,7 @@ public sealed class TableNarrator : Behaviour
         if (lowest < 0) return "";
         var card = SpeechText.CardName(position.Identity(lowest));
         var under = position.Parent(lowest);
-        if (TablePosition.IsCard(under) && position.PileOf(under) == to)
+        if (TablePosition.IsTableau(to) && TablePosition.IsCard(under) && position.PileOf(under) == to)
             return SpeechText.Format(SpeechText.Moved, card, SpeechText.CardName(position.Identity(under)));
         var tableauNumber = _table == null ? to - TablePosition.FirstTableau + 1 : Array.IndexOf(PileOrder.TableauOnScreen(_table), to) + 1;
         return SpeechText.Format(SpeechText.MovedTo, card, SpeechText.PileName(to, tableauNumber));

@@ -7,7 +7,7 @@ using Solitaire.Tests.Framework;
 
 namespace Solitaire.Tests.Localization;
 
-/// <summary>the two tables shipped with the game, read straight from the checkout.</summary>
+/// <summary>the text tables shipped with the game, read straight from the checkout.</summary>
 public sealed partial class ShippedTablesTests : FrameworkTest
 {
     private static readonly string[] Languages =
@@ -15,7 +15,7 @@ public sealed partial class ShippedTablesTests : FrameworkTest
 
     public ShippedTablesTests() => Platform.ResourcesPath = RepoFiles.Resources;
 
-    public static TheoryData<string> Tables => new() { LocalizationText.FileName, LocalizationTextString.FileName };
+    public static TheoryData<string> Tables => new() { LocalizationText.FileName, LocalizationTextString.FileName, SpeechText.FileName };
 
     /// <summary>the raw rows, read with a strict parser that also sees repeated members.</summary>
     private static List<(string Key, List<(string Name, string Value)> Members)> Rows(string file)
