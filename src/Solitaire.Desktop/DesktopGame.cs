@@ -32,6 +32,7 @@ internal sealed partial class DesktopGame : Game
     private GpuRenderer? _renderer;
     private FontLibrary? _fonts;
     private ReminderNotifier? _notifier;
+    private readonly Speech.SpeechDispatcher _speech = new();
     private DateTime _lastReminderCheck;
     // set by the signal handlers' thread as well as by the game
     private volatile bool _quitRequested;
@@ -103,6 +104,8 @@ internal sealed partial class DesktopGame : Game
         Host.Notifier = _notifier;
         Host.Window = new WindowControl(this);
         Host.Fonts = _fonts;
+        Host.Speech = _speech;
+        Announcer.SpeakRequested = _options.Speak;
 
         UpdateScreen(World.Current);
         _focused = IsActive;
@@ -224,6 +227,7 @@ internal sealed partial class DesktopGame : Game
             _renderer?.Dispose();
             _fonts?.Dispose();
             _bus.Dispose();
+            _speech.Dispose();
         }
 
         base.Dispose(disposing);

@@ -29,6 +29,7 @@ public sealed class CommandLine
         new("--bench-scene", "NAME", "keep a benchmark scene going from the first dealt table on: " + string.Join(", ", BenchScenes.Names), static (c, v) => c.SetBench(v)),
         new("--scene", "NAME", "show an art viewer instead of the game: " + string.Join(", ", DebugScenes.Names), static (c, v) => c.SetScene(v)),
         new("--face", "N", "the card face the contact sheet shows (from 0)", static (c, v) => c.SetFace(v)),
+        new("--speak", null, "speak the table and every move through the desktop's speech service for this run", static (c, _) => c.Set(() => c.Speak = true)),
         new("--verbose", null, "show every log line on the console, not only warnings and errors", static (c, _) => c.Set(() => c.Verbose = true)),
         new("--help", null, "show this list and exit", static (c, _) => c.Set(() => c.ShowHelp = true)),
     ];
@@ -52,6 +53,9 @@ public sealed class CommandLine
 
     /// <summary>the card face the contact sheet shows.</summary>
     public int Face { get; private set; }
+
+    /// <summary>the table and every move are spoken for this run, whatever the setting says.</summary>
+    public bool Speak { get; private set; }
 
     /// <summary>every log line on the console too.</summary>
     public bool Verbose { get; private set; }

@@ -9,7 +9,7 @@ using Velloran.Inputs;
 /// with the cards on it; the focus then shows where it would land and Enter drops it there, or says why not;
 /// Enter again on the pile it came from sends it where a tap would; Escape puts it back. Enter on the stock
 /// draws or turns the waste over. S says the score, R repeats the last message. The mouse keeps working beside it.
-/// An Enter that comes while cards fly waits for them to land, so no key is lost.
+/// An Enter that comes while cards fly lands them at once, so no key is lost.
 /// </summary>
 public sealed partial class TableCursor : Behaviour
 {
@@ -42,7 +42,7 @@ public sealed partial class TableCursor : Behaviour
             _ring = new FocusRing("Focus_Ring", parent);
         }
 
-        InputManager.Get().InsertAsFirst(OnBack);
+        InputManager.Get().InsertBefore(_table!, OnBack);
     }
 
     protected override void OnDestroy()
@@ -71,18 +71,21 @@ public sealed partial class TableCursor : Behaviour
         }
 
         ReadKeys(input);
+        // a key that comes while cards fly lands them first, as the draw key does
+        if (_pending.Count > 0 && _table.drag_object == null) _table.FinishFlights();
         while (_pending.Count > 0 && _table.Can_Click_Poker() && _table.drag_object == null) Activate(_pending.Dequeue());
     }
 
     private void ReadKeys(InputState input)
     {
-        if (input.GetKeyDown(Key.Left)) Walk(-1);
-        if (input.GetKeyDown(Key.Right)) Walk(+1);
-        if (input.GetKeyDown(Key.Up)) Deeper(+1);
-        if (input.GetKeyDown(Key.Down)) Deeper(-1);
+        // a held arrow walks on at the keyboard's repeat rate
+        for (var n = input.KeyPresses(Key.Left); n > 0; n--) Walk(-1);
+        for (var n = input.KeyPresses(Key.Right); n > 0; n--) Walk(+1);
+        for (var n = input.KeyPresses(Key.Up); n > 0; n--) Deeper(+1);
+        for (var n = input.KeyPresses(Key.Down); n > 0; n--) Deeper(-1);
         for (var n = 1; n <= 7; n++)
             if (input.GetKeyDown(Key.D0 + n)) Jump(n);
-        if (input.GetKeyDown(Key.Enter) && _pending.Count < PendingLimit)
+        if (input.GetKeyDown(Key.Enter) && !KeyboardFocus.ControlFocused && _pending.Count < PendingLimit)
         {
             Visible = true;
             _pending.Enqueue(Key.Enter);

@@ -19,6 +19,7 @@ public sealed class TableNarrator : Behaviour
     private bool _primed;
     private bool _won;
     private int _steps;
+    private bool _dealing;
 
     protected override void Awake() => _table = GetComponent<GameControl>();
 
@@ -34,7 +35,16 @@ public sealed class TableNarrator : Behaviour
             return;
         }
 
-        var sentence = Describe(position, data.gameStepNumber < _steps);
+        // a deal flies and turns its cards over several frames: it is told once, when it has landed
+        if (data.gameState == GameState.Send)
+        {
+            _dealing = true;
+            Remember(data.gameStepNumber, false);
+            return;
+        }
+
+        var sentence = _dealing ? SpeechText.Get(SpeechText.NewDeal) : Describe(position, data.gameStepNumber < _steps);
+        _dealing = false;
         var won = TableRules.IsWon(position);
         if (won && !_won) sentence = Join(sentence, WinSentence());
         Remember(data.gameStepNumber, won);

@@ -16,7 +16,17 @@ public sealed class InputManager : Behaviour
 {
     private static InputManager? _manager;
 
-    static InputManager() => ProcessState.Register(() => _manager = null);
+    static InputManager() => ProcessState.Register(() =>
+    {
+        _manager = null;
+        ControlHasFocus = null;
+    });
+
+    /// <summary>true while a control holds the keyboard's focus: then Enter (and Space) press it, not the main button.</summary>
+    public static Func<bool>? ControlHasFocus;
+
+    /// <summary>whether a control holds the keyboard's focus.</summary>
+    public static bool FocusOnControl => ControlHasFocus?.Invoke() ?? false;
 
     private readonly List<PressBackEventHandler> delegateList = [];
     private readonly Dictionary<PressBackEventHandler, Func<bool>> confirmList = [];
@@ -34,6 +44,16 @@ public sealed class InputManager : Behaviour
     public void InsertAsFirst(PressBackEventHandler handler) => delegateList.Insert(0, handler);
 
     public void InsertAsLast(PressBackEventHandler handler) => delegateList.Add(handler);
+
+    /// <summary>
+    /// asks <paramref name="handler"/> just before the first handler of <paramref name="owner"/> (first of all when it
+    /// has none): a part of a screen answers the back key before the screen, and screens opened over it still come first.
+    /// </summary>
+    public void InsertBefore(object owner, PressBackEventHandler handler)
+    {
+        var i = delegateList.FindIndex(h => ReferenceEquals(h.Target, owner));
+        delegateList.Insert(i < 0 ? 0 : i, handler);
+    }
 
     /// <summary>removes the first handler with the same target and method.</summary>
     public void Remove(PressBackEventHandler handler)
@@ -64,7 +84,7 @@ public sealed class InputManager : Behaviour
             foreach (var handler in delegateList.ToArray())
                 if (handler()) break;
         }
-        else if (input.GetKeyDown(Key.Enter))
+        else if (input.GetKeyDown(Key.Enter) && !FocusOnControl)
         {
             Confirm();
         }

@@ -106,7 +106,7 @@ public partial class GameControl : BaseScene
     {
         RunTableFrame(GameObject.World.Clock.DeltaTime);
         // the draw key waits while a card is held by the pointer; each press and each repeat of a held key draws
-        for (var n = GameObject.World.Input.KeyPresses(Key.Space); n > 0 && drag_object == null && IsFrontScreen(); n--)
+        for (var n = GameObject.World.Input.KeyPresses(Key.Space); n > 0 && drag_object == null && IsFrontScreen() && !Velloran.Inputs.InputManager.FocusOnControl; n--)
         {
             FinishFlights();
             DrawFromKeyboard();
