@@ -15,27 +15,34 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length >= 1 && args[0] == "--differential")
+            return DifferentialRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200_000, args.Length > 2 ? ulong.Parse(args[2], CultureInfo.InvariantCulture) : 1, 200_000);
         var options = BenchOptions.Parse(args);
         if (options is null)
         {
             Console.Error.WriteLine("usage: SolverBench [deals.json] [results.md] [--seconds N] [--draw 1|3] [--first N] [--deals a,b,c] [--csv path] [--table-log2 N]");
             return 2;
         }
-        var deals = LoadDeals(options.DealsPath);
-        var reference = LoadReference(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.DealsPath))!, "reference-verdicts.csv"));
+        var deals = options.Random is { } count
+            ? Enumerable.Range(0, count).Select(k => DealGenerator.Create(options.Seed + (ulong)k)).ToList()
+            : LoadDeals(options.DealsPath);
+        var reference = options.Random is null
+            ? LoadReference(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.DealsPath))!, "reference-verdicts.csv"))
+            : [];
+        string source = options.Random is { } n ? $"{n} random deals from seed {options.Seed} (DealGenerator.Create(seed + k))" : $"{deals.Count} deals of {options.DealsPath}";
         var numbered = deals.Select((cards, d) => (Number: d, Cards: cards)).ToList();
         if (options.First is { } first)
             numbered = numbered.Take(first).ToList();
         if (options.Only is { } only)
             numbered = numbered.Where(n => only.Contains(n.Number)).ToList();
-        Console.WriteLine($"{numbered.Count} deals from {options.DealsPath}, {options.Seconds} s per deal");
+        Console.WriteLine($"{source}, {options.Seconds} s per deal, load {Load()}");
 
         var runs = new List<ModeRun>();
         foreach (int draw in options.Draws)
             runs.Add(RunMode(numbered, draw, options, reference));
         long peak = Process.GetCurrentProcess().PeakWorkingSet64;
 
-        string report = Report.Markdown(runs, peak, numbered.Count, options.Seconds);
+        string report = Report.Markdown(runs, peak, options.Random is null ? $"{numbered.Count} deals of {options.DealsPath}" : source, options.Seconds, Load());
         Console.WriteLine();
         Console.WriteLine(report);
         File.WriteAllText(options.ResultsPath, report);
@@ -53,6 +60,8 @@ public static class Program
         var rules = new SolverRules(draw);
         var clock = SystemSolverClock.Instance;
         var run = new ModeRun(draw);
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        long wall = Stopwatch.GetTimestamp();
         foreach (var (d, cards) in deals)
         {
             var budget = SolveBudget.Time(TimeSpan.FromSeconds(seconds), clock);
@@ -84,8 +93,27 @@ public static class Program
                 Console.WriteLine($"  deal {d} draw {draw}: {verdict} in {elapsed:F2} s, {result.States:N0} states");
         }
         run.PeakBytes = Process.GetCurrentProcess().PeakWorkingSet64;
+        run.WallSeconds = Stopwatch.GetElapsedTime(wall).TotalSeconds;
+        run.CpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
         Console.WriteLine($"draw {draw}: {run.Winnable} winnable, {run.Unwinnable} unwinnable, {run.Undecided} undecided, {run.Times.Sum():F1} s");
         return run;
+    }
+
+    /// <summary>The machine's load averages (1, 5, 15 minutes) where the system tells them: the run's wall times depend on it.</summary>
+    private static string Load()
+    {
+        try
+        {
+            return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
     }
 
     private static List<int[]> LoadDeals(string path)
@@ -129,6 +157,8 @@ internal sealed class ModeRun(int draw)
     public int BadReplays { get; set; }
     /// <summary>The process's peak working set when the mode was done (so far, as modes run one after another).</summary>
     public long PeakBytes { get; set; }
+    public double WallSeconds { get; set; }
+    public double CpuSeconds { get; set; }
 
     public void Count(string verdict)
     {

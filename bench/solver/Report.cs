@@ -5,20 +5,20 @@ namespace SolverBench;
 
 internal static class Report
 {
-    public static string Markdown(IReadOnlyList<ModeRun> runs, long peakBytes, int deals, double seconds)
+    public static string Markdown(IReadOnlyList<ModeRun> runs, long peakBytes, string deals, double seconds, string load)
     {
         var text = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         text.AppendLine("## Klondike solver");
         text.AppendLine();
-        text.AppendLine(inv, $"{deals} deals of shared/bench/klondike-1000, unlimited passes, one thread, one deal after another, {seconds:0.#} s budget per deal (Release).");
+        text.AppendLine(inv, $"{deals}, unlimited passes, one thread, one deal after another, {seconds:0.#} s budget per deal (Release), {DateTime.UtcNow:yyyy-MM-dd}, {Environment.ProcessorCount} cores, load average at the end {load}.");
         text.AppendLine();
-        text.AppendLine("| draw | winnable | unwinnable | undecided | differ from reference | total | median | p95 | p99 | max | peak memory |");
-        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        text.AppendLine("| draw | winnable | unwinnable | undecided | differ from reference | total | CPU | median | p95 | p99 | max | peak memory |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var run in runs)
         {
             var sorted = run.Times.OrderBy(t => t).ToArray();
-            text.AppendLine(inv, $"| {run.Draw} | {run.Winnable} | {run.Unwinnable} | {run.Undecided} | {run.Wrong} | {Seconds(sorted.Sum())} | {Seconds(Percentile(sorted, 0.5))} | {Seconds(Percentile(sorted, 0.95))} | {Seconds(Percentile(sorted, 0.99))} | {Seconds(sorted.LastOrDefault())} | {run.PeakBytes / (1024.0 * 1024.0):F0} MB |");
+            text.AppendLine(inv, $"| {run.Draw} | {run.Winnable} | {run.Unwinnable} | {run.Undecided} | {run.Wrong} | {Seconds(sorted.Sum())} | {Seconds(run.CpuSeconds)} | {Seconds(Percentile(sorted, 0.5))} | {Seconds(Percentile(sorted, 0.95))} | {Seconds(Percentile(sorted, 0.99))} | {Seconds(sorted.LastOrDefault())} | {run.PeakBytes / (1024.0 * 1024.0):F0} MB |");
         }
         text.AppendLine();
         foreach (var run in runs.Where(r => r.UndecidedDeals.Count > 0))

@@ -41,6 +41,9 @@ public sealed record SolverOptions
     /// </summary>
     internal long RelaxAfter { get; init; } = 1 << 18;
 
+    /// <summary>The round budget from which the twin rule is used (its line can be a move longer, which an easy win pays for).</summary>
+    internal long TwinsAfter { get; init; } = 1 << 21;
+
     /// <summary>The transposition table starts at 2^n · 16 bytes, three states to every 64…</summary>
     public int InitialTableLog2 { get; init; } = 16;
 
@@ -61,7 +64,7 @@ public sealed class KlondikeSolver
     public KlondikeSolver(SolverOptions? options = null)
     {
         _options = options ?? new SolverOptions();
-        _search = new DepthFirstSearch(_options.InitialTableLog2, _options.MaxTableLog2);
+        _search = new DepthFirstSearch(_options.InitialTableLog2, _options.MaxTableLog2, _options.TwinsAfter);
         _state.AutoFoundation = _options.AutoFoundation;
         _state.PrunePartialRuns = _options.PrunePartialRuns;
         _state.PruneFoundationDown = _options.PruneFoundationDown;

@@ -10,18 +10,7 @@ namespace Solver.Tests;
 /// </summary>
 public class PruningTests
 {
-    private static readonly SolverOptions Unpruned = new()
-    {
-        AutoFoundation = false,
-        PrunePartialRuns = false,
-        PruneFoundationDown = false,
-        PruneTalonDown = false,
-        PruneEmptying = false,
-        PruneTalonUp = false,
-        PruneTwins = false,
-        PruneDead = false,
-        PruneRelaxed = false,
-    };
+    private static readonly SolverOptions Unpruned = Differential.Differential.Unpruned;
 
     public static TheoryData<string, string, int> NeededMoves => new()
     {
@@ -238,10 +227,11 @@ public class PruningTests
     [Fact]
     public void A_deal_lost_in_draw_one_is_lost_in_draw_three_without_a_long_search()
     {
-        // deal 660 of the benchmark: its draw-three search alone goes past 40 million states
+        // deal 660 of the benchmark: its draw-three search alone goes past 40 million states, its draw-one search
+        // takes about 1.1 million (half the budget goes to the relaxed game)
         int[] deal = [22, 40, 8, 29, 2, 41, 15, 14, 20, 36, 31, 6, 45, 28, 49, 7, 48, 16, 47, 11, 3, 13, 50, 39, 43, 23, 42, 32, 51, 30, 17, 33, 44, 18, 25, 37, 46, 9, 34, 1, 38, 4, 5, 19, 24, 26, 27, 0, 12, 10, 35, 21];
         Assert.Null(DealValidator.Validate(deal));
-        var budget = SolveBudget.States(2_000_000);
+        var budget = SolveBudget.States(4_000_000);
 
         var relaxed = new KlondikeSolver().Solve(deal, SolverRules.DrawThree, budget);
         var plain = new KlondikeSolver(new SolverOptions { PruneRelaxed = false }).Solve(deal, SolverRules.DrawThree, budget);

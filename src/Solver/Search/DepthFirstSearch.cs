@@ -18,7 +18,6 @@ internal sealed class DepthFirstSearch
     private const long FirstRound = 512;
     private const long RoundGrowth = 8;
     private const int ShareDepth = 40;
-    private const long TwinRound = 1 << 21;
 
     private readonly TranspositionTable _seen;
     private int[] _moves = new int[1 << 16];
@@ -38,8 +37,11 @@ internal sealed class DepthFirstSearch
     private long _states;
     private long _nextClock;
 
-    public DepthFirstSearch(int initialTableLog2, int maxTableLog2)
+    private readonly long _twinsAfter;
+
+    public DepthFirstSearch(int initialTableLog2, int maxTableLog2, long twinsAfter)
     {
+        _twinsAfter = twinsAfter;
         _seen = new TranspositionTable(initialTableLog2, maxTableLog2);
     }
 
@@ -71,7 +73,7 @@ internal sealed class DepthFirstSearch
             long share = FirstRound;
             for (int k = 1; k < round && share < 1L << 56; k++)
                 share *= RoundGrowth;
-            state.TwinsNow = share >= TwinRound;
+            state.TwinsNow = share >= _twinsAfter;
             if (relaxed is not null && share >= relaxAfter)
             {
                 var result = relaxed(Remainder(budget, started));

@@ -92,8 +92,6 @@ internal sealed partial class SearchState
     /// <summary>Writes the moves of this table into <paramref name="buffer"/> from <paramref name="at"/>, best first; returns the end.</summary>
     public int Generate(int[] buffer, int at)
     {
-        // the use checks are pure functions of this table: remember them for this generation only
-        _memoStamp += 2;
         int start = at;
         int empty = -1, emptyCount = 0;
         for (int q = TableauPiles - 1; q >= 0; q--)
@@ -174,7 +172,6 @@ internal sealed partial class SearchState
         int w = WasteCount;
         int k = DrawCount;
         bool canRecycle = !LimitedRecycles || Recycles < MaxRecycles;
-        int empties = EmptyPiles();
         for (int q = 1; q <= n; q++)
         {
             bool ahead = q >= w && ((q - w) % k == 0 || q == n);
@@ -185,7 +182,7 @@ internal sealed partial class SearchState
             int c = Talon[j];
             if (CanGoUp(c) && TalonUpAllowed(c))
                 buffer[at++] = Order(Encode(TalonToFoundation, j, 0, 0, recycle), TalonToFoundationOrder);
-            if (!TalonDownAllowed(c, empties))
+            if (!TalonDownAllowed(c))
                 continue;
             int r = c % 13 + 1;
             if (r == 13)
@@ -214,8 +211,7 @@ internal sealed partial class SearchState
 
     private bool TalonUpAllowed(int c) => !(PruneTalonUp && TalonAlwaysReachable) || TalonUpHasUse(c);
 
-    private bool TalonDownAllowed(int c, int empties) =>
-        !(PruneTalonDown && TalonAlwaysReachable) || TalonDownHasUse(c, empties);
+    private bool TalonDownAllowed(int c) => !(PruneTalonDown && TalonAlwaysReachable) || TalonDownHasUse(c);
 
     // a card that would go straight back up is never worth taking down (same argument as IsSafeUp)
     private bool FoundationDownAllowed(int c) =>

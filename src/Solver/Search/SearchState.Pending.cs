@@ -16,13 +16,16 @@ internal sealed partial class SearchState
     private const int PendingTalonDown = 3;
     private const int PendingEmptied = 4;
 
-    /// <summary>One byte naming a pending move: 0 none, 1-52 an uncovered card, 53-104 a card down from a foundation, 105-156 a talon card down, 157 an emptied pile.</summary>
+    /// <summary>
+    /// One byte naming a pending move: 0 none, 1-52 an uncovered card, 53-104 a card down from a foundation, 105-156 a
+    /// talon card down, 157-208 a pile emptied by moving away the run of that base card.
+    /// </summary>
     public static byte PendingTag(int pending) => (pending & 7) switch
     {
         PendingUncovered => (byte)(1 + (pending >> 3)),
         PendingFoundationDown => (byte)(53 + (pending >> 3)),
         PendingTalonDown => (byte)(105 + (pending >> 3)),
-        PendingEmptied => 157,
+        PendingEmptied => (byte)(157 + (pending >> 3)),
         _ => 0,
     };
 
@@ -37,7 +40,7 @@ internal sealed partial class SearchState
                 if (i > Down[p] && PrunePartialRuns)
                     return PendingUncovered | Card[p * Slots + i - 1] << 3;
                 if (i == 0 && PruneEmptying && Card[p * Slots] % 13 != 12)
-                    return PendingEmptied;
+                    return PendingEmptied | Card[p * Slots] << 3;
                 return NoPending;
             }
             case FoundationToTableau:
@@ -49,8 +52,35 @@ internal sealed partial class SearchState
         }
     }
 
-    /// <summary>Whether the move is one of the follow-ups the pending move waits for.</summary>
-    public bool Answers(int pending, int move)
+    /// <summary>
+    /// Whether the move may follow the pending one: one of its uses, a move that does not commute with it, or a
+    /// preparing move the normal form of docs/solver.md (blocks) lets stand next to it.
+    /// </summary>
+    public bool Answers(int pending, int move) => IsUse(pending, move) || Follows(TouchedByPending(pending), TouchedBy(move), IsPreparing(move));
+
+    /// <summary>
+    /// Whether a move that touches <paramref name="next"/> may come right after the pending move that touched
+    /// <paramref name="before"/>. It never moves the same card again (one move would do). A move that does not
+    /// commute with the pending one may; of those that do, only preparing ones: never after a talon card played to
+    /// the tableau (that play stands right before the first move it does not commute with); a talon card played to
+    /// the tableau when a card the pending move freed or carried could come onto it, when it fills an empty pile, or
+    /// when it comes after the card the pending move landed on; any other preparing move later in the block order.
+    /// </summary>
+    private static bool Follows(Touch before, Touch next, bool preparing)
+    {
+        if (before.MovedAgainBy(next))
+            return false;
+        if (before.NeededBy(next) || next.NeededBy(before))
+            return true;
+        if (!preparing || before.Class == TalonDownClass)
+            return false;
+        // a move that landed on a card from the talon may end a talon card's pair: what follows the pair needs no order
+        if (next.Class != TalonDownClass)
+            return next.Key > before.Key || before.LandedFromTalon;
+        return (next.Children & (before.Uncovered | before.Carried)) != 0 || (before.EmptyPile && before.Placed) || next.EmptyPile || (before.LandedFromTalon && next.Card > before.LandedCard);
+    }
+
+    private bool IsUse(int pending, int move)
     {
         int kind = pending & 7, card = pending >> 3;
         int k = Kind(move);
@@ -60,26 +90,10 @@ internal sealed partial class SearchState
                 // card: the uncovered y, a tableau top; it goes up
                 return k == TableauToFoundation && Source(move) == Where[card] >> 5;
             case PendingFoundationDown:
-            {
-                int s = card / 13, r = card % 13 + 1;
-                if (OntoPileOf(card, move))
-                    return true;
-                if (k == FoundationToTableau)
-                {
-                    int t = Source(move);
-                    // the card under the gap comes down; or another foundation's top of this rank in the other colour
-                    // comes down, so that the card under it can come onto this one next
-                    return t == s || ((t == (s ^ 1) || t == (s ^ 3)) && Found[t] == r);
-                }
-                return false;
-            }
+                // a card onto it, or the card under the gap comes down
+                return OntoPileOf(card, move) || (k == FoundationToTableau && Source(move) == card / 13);
             case PendingTalonDown:
-            {
-                if (OntoPileOf(card, move))
-                    return true;
-                int r = card % 13 + 1, s = card / 13;
-                return k == FoundationToTableau && (Source(move) == (s ^ 1) || Source(move) == (s ^ 3)) && Found[Source(move)] == r;
-            }
+                return OntoPileOf(card, move);
             case PendingEmptied:
                 return MovesKingToEmpty(move);
             default:
@@ -88,141 +102,23 @@ internal sealed partial class SearchState
     }
 
     /// <summary>
-    /// Writes the follow-ups of the pending move straight away, best first: the same moves the full generation
-    /// would give and <see cref="Answers"/> keep, found from the few cards involved instead of the whole table.
+    /// Writes the moves that may follow the pending move, best first: the table's moves that <see cref="Answers"/>
+    /// keeps. The twin rule is left out here: the use a pending move waits for lies on one parent, not either.
     /// </summary>
     public int Follow(int pending, int[] buffer, int at)
     {
-        _memoStamp += 2;
-        int start = at;
-        int empties = EmptyPiles();
-        int card = pending >> 3;
-        switch (pending & 7)
+        bool twins = TwinsNow;
+        TwinsNow = false;
+        int end = Generate(buffer, at), kept = at;
+        TwinsNow = twins;
+        var before = TouchedByPending(pending);
+        for (int k = at; k < end; k++)
         {
-            case PendingUncovered:
-            {
-                int p = Where[card] >> 5;
-                if (CanGoUp(card))
-                    buffer[at++] = Order(Encode(TableauToFoundation, p, 0, 0, false), Len[p] - 1 == Down[p] && Down[p] > 0 ? TurnUpToFoundation : ToFoundationOrder);
-                break;
-            }
-            case PendingFoundationDown:
-            {
-                int s = card / 13, r = card % 13 + 1;
-                at = Onto(card, buffer, at, empties);
-                if (Found[s] > 0)
-                    at = TakeDown(s, buffer, at, empties);
-                if (Found[s ^ 1] == r)
-                    at = TakeDown(s ^ 1, buffer, at, empties);
-                if (Found[s ^ 3] == r)
-                    at = TakeDown(s ^ 3, buffer, at, empties);
-                break;
-            }
-            case PendingTalonDown:
-            {
-                int s = card / 13, r = card % 13 + 1;
-                at = Onto(card, buffer, at, empties);
-                if (Found[s ^ 1] == r)
-                    at = TakeDown(s ^ 1, buffer, at, empties);
-                if (Found[s ^ 3] == r)
-                    at = TakeDown(s ^ 3, buffer, at, empties);
-                break;
-            }
-            default:
-                at = KingsIn(buffer, at, empties);
-                break;
+            int move = buffer[k] & 0xFFFFFF;
+            if (IsUse(pending, move) || Follows(before, TouchedBy(move), IsPreparing(move)))
+                buffer[kept++] = buffer[k];
         }
-        Sort(buffer, start, at);
-        return at;
-    }
-
-    /// <summary>The moves that put a card onto the tableau top t: its two children, from wherever they are.</summary>
-    private int Onto(int t, int[] buffer, int at, int empties)
-    {
-        int q = Where[t] >> 5, s = t / 13, r = t % 13 + 1;
-        if (r == 1)
-            return at;
-        at = Child(Cards.Of(s ^ 1, r - 1), q, buffer, at, empties);
-        return Child(Cards.Of(s ^ 3, r - 1), q, buffer, at, empties);
-    }
-
-    private int Child(int g, int q, int[] buffer, int at, int empties)
-    {
-        int w = Where[g];
-        if (w >= 0)
-        {
-            int p = w >> 5, i = w & (Slots - 1), down = Down[p];
-            if (i >= down && TableauMoveAllowed(p, i, empties))
-                buffer[at++] = Order(Encode(TableauToTableau, p, i, q, false), TableauOrder(i, down));
-        }
-        else if (w == InTalon)
-        {
-            int j = TalonIndex[g];
-            if (TalonPlay(j, out bool recycle) && TalonDownAllowed(g, empties))
-                buffer[at++] = Order(Encode(TalonToTableau, j, 0, q, recycle), TalonToTableauOrder);
-        }
-        else if (Found[g / 13] == g % 13 + 1 && FoundationDownAllowed(g))
-        {
-            buffer[at++] = Order(Encode(FoundationToTableau, g / 13, 0, q, false), FoundationDownOrder);
-        }
-        return at;
-    }
-
-    /// <summary>The top of foundation s coming down onto any parent.</summary>
-    private int TakeDown(int s, int[] buffer, int at, int empties)
-    {
-        int c = Cards.Of(s, Found[s]), r = c % 13 + 1;
-        if (!FoundationDownAllowed(c))
-            return at;
-        int move = Encode(FoundationToTableau, s, 0, 0, false);
-        if (r == 13)
-        {
-            int empty = FirstEmpty();
-            if (empty >= 0)
-                buffer[at++] = Order(move | empty << 13, FoundationDownOrder);
-            return at;
-        }
-        return ToParents(buffer, at, move, Cards.Of(s ^ 1, r + 1), Cards.Of(s ^ 3, r + 1), FoundationDownOrder);
-    }
-
-    /// <summary>Kings into the first empty pile: off face-down cards, from the talon, down from a foundation.</summary>
-    private int KingsIn(int[] buffer, int at, int empties)
-    {
-        int empty = FirstEmpty();
-        if (empty < 0)
-            return at;
-        for (int s = 0; s < 4; s++)
-        {
-            int king = Cards.Of(s, 13);
-            int w = Where[king];
-            if (w >= 0)
-            {
-                int p = w >> 5, i = w & (Slots - 1);
-                if (i > 0 && i == Down[p])
-                    buffer[at++] = Order(Encode(TableauToTableau, p, i, empty, false), 8 - Down[p]);
-            }
-            else if (w == InTalon)
-            {
-                int j = TalonIndex[king];
-                if (TalonPlay(j, out bool recycle) && TalonDownAllowed(king, empties))
-                    buffer[at++] = Order(Encode(TalonToTableau, j, 0, empty, recycle), TalonToTableauOrder);
-            }
-            else if (Found[s] == 13 && FoundationDownAllowed(king))
-            {
-                buffer[at++] = Order(Encode(FoundationToTableau, s, 0, empty, false), FoundationDownOrder);
-            }
-        }
-        return at;
-    }
-
-    private int FirstEmpty()
-    {
-        for (int q = 0; q < TableauPiles; q++)
-        {
-            if (Len[q] == 0)
-                return q;
-        }
-        return -1;
+        return kept;
     }
 
     private bool OntoPileOf(int card, int move)

@@ -27,76 +27,55 @@ internal sealed partial class SearchState
 
     /// <summary>
     /// Moving the upper part of a run, from x lying on the face-up y, puts x on y's twin and uncovers y: worth it
-    /// only if y can then go up. (Uncovering y so that x's twin can come onto it is never needed: the twin can go
-    /// onto y's twin straight away, and the two stacks stay mirrored until one of the twins goes up, when one lift
-    /// puts things right; see docs/solver.md.)
+    /// only if y can then go up, now or once the cards of its suit below it come up from the talon (in draw one
+    /// without a limit, where playing them up only prepares too). Uncovering y so that x's twin can come onto it is
+    /// never needed: the twin can go onto y's twin straight away, and the two stacks stay mirrored until one of the
+    /// twins goes up, when one lift puts things right; see docs/solver.md.
     /// </summary>
-    public bool PartialRunHasUse(int y) => CanGoUp(y);
-
-    /// <summary>
-    /// Taking f down is worth it only if right after it one of its children can come onto it, or the card under
-    /// f can come down to some use.
-    /// </summary>
-    // memo of the two recursive checks within one generation: stamp + 1 for "yes", stamp for "no"
-    private int _memoStamp = 2;
-    private readonly int[] _memoFoundation = new int[Cards.Count];
-    private readonly int[] _memoTalon = new int[Cards.Count * 9];
-
-    public bool FoundationDownHasUse(int f)
+    public bool PartialRunHasUse(int y)
     {
-        int seen = _memoFoundation[f];
-        if (seen >= _memoStamp)
-            return seen > _memoStamp;
-        bool use = FoundationDownUse(f);
-        _memoFoundation[f] = _memoStamp + (use ? 1 : 0);
-        return use;
+        if (CanGoUp(y))
+            return true;
+        if (!TalonAlwaysReachable)
+            return false;
+        for (int below = Cards.Of(y / 13, Found[y / 13] + 1); below < y; below++)
+        {
+            if (Where[below] != InTalon)
+                return false;
+        }
+        return true;
     }
 
-    private bool FoundationDownUse(int f)
+    /// <summary>
+    /// Taking f down is worth it only if one of its children can come onto it later, or the card under it can come
+    /// down, onto a card of f's rank in the other colour. Other preparing moves may stand between (docs/solver.md:
+    /// blocks), so this asks only what no such move can change: that the card needed is not face down.
+    /// </summary>
+    public bool FoundationDownHasUse(int f)
     {
         int s = f / 13, r = f % 13 + 1;
         if (r == 1)
             return false;
-        int empties = EmptyPiles() - (r == 13 ? 1 : 0);
-        if (CanArrive(Cards.Of(s ^ 1, r - 1), empties) || CanArrive(Cards.Of(s ^ 3, r - 1), empties))
+        if (CanArrive(Cards.Of(s ^ 1, r - 1)) || CanArrive(Cards.Of(s ^ 3, r - 1)))
             return true;
-        // the card under f can come down (onto one of the two cards of f's rank in the other colour), and that
-        // move answers to this same rule in its turn
-        if (!IsTableauTop(Cards.Of(s ^ 1, r)) && !IsTableauTop(Cards.Of(s ^ 3, r)))
-            return false;
-        return FoundationDownHasUse(Cards.Of(s, r - 1));
+        return !IsFaceDown(Cards.Of(s ^ 1, r)) || !IsFaceDown(Cards.Of(s ^ 3, r));
     }
 
     /// <summary>
     /// In draw one without a pass limit a talon card stays reachable for ever, so playing it to the tableau rather
-    /// than later straight to its foundation only helps when a card can then come onto it.
+    /// than later straight to its foundation only helps when a card can come onto it.
     /// </summary>
-    public bool TalonDownHasUse(int c, int empties)
-    {
-        int key = c * 9 + Math.Clamp(empties + 1, 0, 8);
-        int seen = _memoTalon[key];
-        if (seen >= _memoStamp)
-            return seen > _memoStamp;
-        bool use = TalonDownUse(c, empties);
-        _memoTalon[key] = _memoStamp + (use ? 1 : 0);
-        return use;
-    }
-
-    private bool TalonDownUse(int c, int empties)
+    public bool TalonDownHasUse(int c)
     {
         int s = c / 13, r = c % 13 + 1;
-        if (r == 1)
-            return false;
-        empties -= r == 13 ? 1 : 0;
-        return CanArrive(Cards.Of(s ^ 1, r - 1), empties) || CanArrive(Cards.Of(s ^ 3, r - 1), empties);
+        return r > 1 && (CanArrive(Cards.Of(s ^ 1, r - 1)) || CanArrive(Cards.Of(s ^ 3, r - 1)));
     }
 
     /// <summary>
     /// In draw one without a pass limit a talon card can go up at any later time just as well, so it goes up only
-    /// when the next card of its suit can follow it: that card is a tableau top, the card on it can be lifted onto
-    /// its other parent (a top, or a card of the talon or a foundation that could come down as one), or it is in
-    /// the talon and passes this same check. A king never has to go up from the talon: the table is won once every
-    /// card is face up.
+    /// when the next card of its suit can follow it: the first of the suit's next cards that is not in the talon
+    /// lies face up (the cards on it can be lifted off by other preparing moves first). A king never has to go up
+    /// from the talon: the table is won once every card is face up.
     /// </summary>
     public bool TalonUpHasUse(int c)
     {
@@ -105,19 +84,7 @@ internal sealed partial class SearchState
             int w = Where[next];
             if (w == InTalon)
                 continue;
-            if (w < 0)
-                return false;
-            int p = w >> 5, i = w & (Slots - 1);
-            if (i < Down[p])
-                return false;
-            if (i == Len[p] - 1)
-                return true;
-            int d = Card[w + 1], s = d / 13, r = d % 13 + 1;
-            int parent = Cards.Of(s ^ 1, r + 1);
-            if (parent == next)
-                parent = Cards.Of(s ^ 3, r + 1);
-            int where = Where[parent];
-            return where == InTalon || IsTableauTop(parent) || (where == OnFoundation && Found[parent / 13] == r + 1);
+            return w >= 0 && (w & (Slots - 1)) >= Down[w >> 5];
         }
         return false;
     }
@@ -130,28 +97,13 @@ internal sealed partial class SearchState
     public bool EmptyingHasUse(int empties) => empties == 0 && KingCanArrive();
 
     /// <summary>
-    /// Whether the card could come onto a new parent next and that move pass its own rule: lifting it off a
-    /// face-down card always does (a card turns up); off a pile's base only if the emptied pile can be used; off a
-    /// face-up card only if that card is then used; out of the talon in draw one without a limit only if a card
-    /// can in turn come onto it; down from a foundation if it is the top, or lies right under a top that can come
-    /// down first. (When two postponed moves wait for the same use they stand in an order that these relaxed
-    /// foundation and talon cases accept; see docs/solver.md.)
+    /// Whether the card could come onto a new parent, now or after other preparing moves: lifting it off a
+    /// face-down card always can (a card turns up); off a pile's base only if a king could then come into the pile;
+    /// off a face-up card only if that card can then go up; out of the talon if draws can show it (other preparing
+    /// moves leave the talon as it is, or, in draw one without a limit, every card reachable); down from a
+    /// foundation whatever lies on it there, since the cards above it may come down first.
     /// </summary>
-    private bool CanArrive(int c, int empties)
-    {
-        // the chains below are short (ranks fall, a twin never lies on a face-up card); the guard only bounds
-        // the work, and answering yes is always safe
-        if (_arriveDepth >= 16)
-            return true;
-        _arriveDepth++;
-        bool can = Arrives(c, empties);
-        _arriveDepth--;
-        return can;
-    }
-
-    private int _arriveDepth;
-
-    private bool Arrives(int c, int empties)
+    private bool CanArrive(int c)
     {
         int w = Where[c];
         if (w >= 0)
@@ -160,25 +112,20 @@ internal sealed partial class SearchState
             if (i < Down[p])
                 return false;
             if (i == 0)
-                return !PruneEmptying || EmptyingHasUse(empties);
+                return !PruneEmptying || KingCanArrive();
             if (i == Down[p])
                 return true;
             return !PrunePartialRuns || PartialRunHasUse(Card[w - 1]);
         }
-        int s = c / 13, r = c % 13 + 1;
         if (w == OnFoundation)
-        {
-            if (Found[s] == r)
-                return !PruneFoundationDown || FoundationDownHasUse(c);
-            if (Found[s] != r + 1)
-                return false;
-            if (r + 1 == 13)
-                return empties >= 1;
-            return IsTableauTop(Cards.Of(s ^ 1, r + 2)) || IsTableauTop(Cards.Of(s ^ 3, r + 2));
-        }
-        if (!TalonReachable(TalonIndex[c]))
-            return false;
-        return !(PruneTalonDown && TalonAlwaysReachable) || TalonDownHasUse(c, empties);
+            return true;
+        return TalonReachable(TalonIndex[c]);
+    }
+
+    private bool IsFaceDown(int c)
+    {
+        int w = Where[c];
+        return w >= 0 && (w & (Slots - 1)) < Down[w >> 5];
     }
 
     /// <summary>A king that could move into an empty pile: off face-down cards, from the talon, or down from its foundation.</summary>
