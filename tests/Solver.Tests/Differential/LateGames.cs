@@ -6,9 +6,10 @@ namespace Solver.Tests.Differential;
 
 /// <summary>
 /// A late-game table small enough for the search without any rule to decide: a few live cards per suit (the rest
-/// up), dealt at random to the stock, the waste, face-down cards and face-up runs on the first few piles, under draw one or three with or
-/// without a pass limit. The layout comes from its own seed, so a case is reproduced from its printed fields, and
-/// the shrinker prefers fewer live cards, draw one and no pass limit.
+/// up), dealt at random to the stock, the waste, face-down cards and face-up runs on the first few piles, under draw
+/// one or three with or without the Vegas pass limit (the variants the game plays, so every line replays through
+/// the game's rules). The layout comes from its own seed, so a case is reproduced from its printed fields, and the
+/// shrinker prefers fewer live cards, draw one and no pass limit.
 /// </summary>
 public sealed record LateGame(int Draw, int? MaxRecycles, int RecyclesUsed, int[] Live, int Columns, int Layout)
 {
@@ -18,7 +19,7 @@ public sealed record LateGame(int Draw, int? MaxRecycles, int RecyclesUsed, int[
     public static readonly Gen<LateGame> Gen =
         CsCheck.Gen.Select(CsCheck.Gen.Int[0, 1], CsCheck.Gen.Int[0, 3], CsCheck.Gen.Int[0, 2], CsCheck.Gen.Int[0, MaxLivePerSuit].Array[4], CsCheck.Gen.Int[1, Piles.TableauCount], CsCheck.Gen.Int[0, int.MaxValue])
             .Where(g => g.Item4.Sum() > 0)
-            .Select(g => new LateGame(g.Item1 == 0 ? 1 : 3, g.Item2 == 0 ? null : g.Item2 - 1, g.Item3, g.Item4, g.Item5, g.Item6));
+            .Select(g => new LateGame(g.Item1 == 0 ? 1 : 3, g.Item2 % 2 == 0 ? null : g.Item1 == 0 ? 0 : 2, g.Item3, g.Item4, g.Item5, g.Item6));
 
     public SolverRules Rules => new(Draw, MaxRecycles);
 
