@@ -121,7 +121,8 @@ public sealed class HouseAdViewTests : AdTest
     [Fact]
     public void The_list_holds_one_entry_per_app_heaviest_first_and_fills_again_when_a_catalogue_arrives()
     {
-        Manager.ApplyConfig(Catalogue(App("five", 5, ""), App("one", 1, ""), App("three", 3, "")));
+        // each app has a picture of the entries' format (a banner), so the list can show and open every one
+        Manager.ApplyConfig(Catalogue(App("five", 5, Banner("five")), App("one", 1, Banner("one")), App("three", 3, Banner("three"))));
         GameObject template;
         using (World.BeginTemplateBuild())
         {
@@ -143,8 +144,15 @@ public sealed class HouseAdViewTests : AdTest
         string[] Names() => [.. list!.Transform.Children.Where(c => !c.GameObject.IsDestroying && !c.GameObject.IsDestroyed).Select(c => c.GameObject.GetComponentInChildren<Text>()!.Value)];
         Assert.Equal(["five deluxe", "three deluxe", "one deluxe"], Names());
 
-        Manager.ApplyConfig(Catalogue(App("two", 2, ""), App("seven", 7, "")));
+        Manager.ApplyConfig(Catalogue(App("two", 2, Banner("two")), App("seven", 7, Banner("seven"))));
         Step();
         Assert.Equal(["seven deluxe", "two deluxe"], Names());
+
+        // an app the entries cannot open is left out: no picture of their format, or a store page that is not https
+        Manager.ApplyConfig(Catalogue(App("two", 2, Banner("two")), App("bare", 9, ""), App("plain", 8, Banner("plain"), "http://apps.example/plain")));
+        Step();
+        Assert.Equal(["two deluxe"], Names());
     }
+
+    private static string Banner(string key) => $$"""{"adType":0,"url":"{{key}}.png"}""";
 }

@@ -36,6 +36,12 @@ public class VelloranAdData
         return "";
     }
 
+    /// <summary>
+    /// whether a view of <paramref name="type"/> can show this app and open it: the catalogue names a picture of that
+    /// format and a store page that may be opened here (https).
+    /// </summary>
+    public bool CanOpen(AdType type) => GetUrl(type).Length > 0 && WebAddress.IsHttps(StoreAddress());
+
     /// <summary>the store page this app's ad leads to: the store's details page of the package on Android, the address itself elsewhere.</summary>
     public string StoreAddress() => PlatformTools.IsAndroid ? PlatformTools.StorePageAddress(storeHttp ?? "") : storeHttp ?? "";
 

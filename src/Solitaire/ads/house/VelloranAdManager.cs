@@ -112,6 +112,15 @@ public class VelloranAdManager : SingletonBehaviour<VelloranAdManager>
     }
 
     /// <summary>the next app to show, weighted by <c>width</c>; null without a catalogue or apps.</summary>
+    /// <summary>how many apps of the current catalogue a view of <paramref name="type"/> can show and open.</summary>
+    public int OpenableCount(AdType type)
+    {
+        var count = 0;
+        foreach (var ad in _VelloranAdConfig?.Ads ?? [])
+            if (ad != null && ad.CanOpen(type)) count++;
+        return count;
+    }
+
     public VelloranAdData? OnRefresh()
     {
         var ads = _VelloranAdConfig?.Ads;

@@ -3,9 +3,10 @@ using Engine.Scene;
 namespace Velloran.Ads;
 
 /// <summary>
-/// A list of every app of the catalogue, one copy of <see cref="VelloranAdTextObject"/> each. Each new entry goes
-/// first, so the list shows the apps by descending weight. The template lives outside the list: the list's own
-/// children are replaced on every fill.
+/// A list of the apps of the catalogue that its entries can show and open (a picture of the entry's format and an
+/// https store page), one copy of <see cref="VelloranAdTextObject"/> each. Each new entry goes first, so the list
+/// shows the apps by descending weight. Every catalogue that arrives while the list exists fills it again. The
+/// template lives outside the list: the list's own children are replaced on every fill.
 /// </summary>
 public class VelloranAdView : Behaviour
 {
@@ -28,11 +29,12 @@ public class VelloranAdView : Behaviour
         foreach (var child in Transform.Children.ToArray()) GameObject.Destroy(child.GameObject);
         var manager = VelloranAdManager.Get();
         var ads = manager._VelloranAdConfig?.Ads;
-        if (ads == null || !IsActiveAndEnabled) return;
-        manager.OnLoadComplete.RemoveListener(Fill);
-        if (VelloranAdTextObject == null) return;
+        if (ads == null || !IsActiveAndEnabled || VelloranAdTextObject == null) return;
+        var format = VelloranAdTextObject.GetComponent<VelloranAdText>()?._Type ?? AdType.Trigger;
         foreach (var ad in ads.ToArray())
         {
+            // an entry that could not open its app would be a live-looking button that does nothing
+            if (ad == null || !ad.CanOpen(format)) continue;
             var entry = GameObject.Instantiate(VelloranAdTextObject, Transform);
             entry.Transform.SetAsFirstSibling();
             if (!entry.ActiveSelf) entry.SetActive(true);

@@ -13,6 +13,9 @@ public class MoregamePanel : BaseScene
     public const string TemplateName = "MoreGamePopup";
     public const string Path = "{0}/" + TemplateName;
 
+    /// <summary>the picture format of the list's rows.</summary>
+    public const AdType EntryFormat = AdType.Trigger;
+
     /// <summary>the list of games (its entries are the view's children).</summary>
     public VelloranAdView? _AdView;
 

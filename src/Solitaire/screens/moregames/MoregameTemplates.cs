@@ -106,7 +106,7 @@ public static class MoregameTemplates
         var button = row.GameObject.AddComponent<Button>();
         button.TargetGraphic = icon;
         var ad = row.GameObject.AddComponent<VelloranAdText>();
-        ad._Type = AdType.Trigger;
+        ad._Type = MoregamePanel.EntryFormat;
         ad.IsContentSize = false;
         ad.Label = name;
         var entry = row.GameObject.AddComponent<MoregameEntry>();

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Scene;
 using Engine.UI;
 using Engine.UI.Widgets;
 using Velloran.Ads;
@@ -27,6 +28,15 @@ public class SetCanvas : BaseScene
     public Button? Notification_Button;
     public Text? Version_text;
 
+    /// <summary>the entries to statistics, help, more games and themes, in the design's order.</summary>
+    public RectTransform[]? Entry_Buttons;
+
+    /// <summary>the name of the more-games entry, which shows only while there is a game to show.</summary>
+    public const string MoreGameEntry = "MoreGame_Btn";
+
+    private System.Numerics.Vector2[]? _entryPlaces;
+    private VelloranAdManager? _ads;
+
     private GameControl? gameControl;
 
     private static GameData Data => GameData.CurrentGameData;
@@ -39,9 +49,35 @@ public class SetCanvas : BaseScene
         if (Version_text != null) Version_text.Value = "V" + (Host.Platform?.Version ?? "");
         gameControl = GameControl.Get();
         ThirdPartyBannerAd.SetBannerAdVisable(true);
+        ShowMoreGames();
+        _ads = VelloranAdManager.Get();
+        _ads.OnLoadComplete.AddListener(ShowMoreGames);
     }
 
-    protected override void BaseDestroy() => ThirdPartyBannerAd.SetBannerAdVisable(false);
+    protected override void BaseDestroy()
+    {
+        ThirdPartyBannerAd.SetBannerAdVisable(false);
+        if (_ads.IsAlive()) _ads!.OnLoadComplete.RemoveListener(ShowMoreGames);
+        _ads = null;
+    }
+
+    /// <summary>
+    /// more games only while the catalogue has a game the list can show and open (an empty screen is no entry worth
+    /// offering); the entries after it close up into its place.
+    /// </summary>
+    public void ShowMoreGames()
+    {
+        if (Entry_Buttons == null) return;
+        _entryPlaces ??= [.. Entry_Buttons.Select(static b => b.AnchoredPosition)];
+        var show = VelloranAdManager.Get().OpenableCount(MoregamePanel.EntryFormat) > 0;
+        var slot = 0;
+        foreach (var entry in Entry_Buttons)
+        {
+            var visible = show || entry.GameObject.Name != MoreGameEntry;
+            if (entry.GameObject.ActiveSelf != visible) entry.GameObject.SetActive(visible);
+            if (visible) entry.AnchoredPosition = _entryPlaces[slot++];
+        }
+    }
 
     /// <summary>every switch from the current settings, in the order of the popup.</summary>
     public void SetSwitchs()

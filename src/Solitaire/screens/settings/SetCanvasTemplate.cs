@@ -35,7 +35,7 @@ public static class SetCanvasTemplate
     [
         new("Statistics_Btn", TextKeys.Btn_Statistics, "btn_stats", s => s.Statistics_Btn_Click()),
         new("Help_Btn", TextKeys.Btn_Help, "btn_help", s => s.Help_Btn_Click()),
-        new("MoreGame_Btn", TextKeys.Btn_MoreGames, "btn_more", s => s.MoreGame_Btn_Click()),
+        new(SetCanvas.MoreGameEntry, TextKeys.Btn_MoreGames, "btn_more", s => s.MoreGame_Btn_Click()),
         new("Theme_Btn", TextKeys.Btn_Themes, "btn_themes", s => s.Theme_Btn_Click()),
     ];
 
@@ -61,6 +61,7 @@ public static class SetCanvasTemplate
                 AddEntry(panel, screen, Entries[i], new Vector2(408, 120), new Vector2(i % 2 == 0 ? -216 : 216, top - 1016 - i / 2 * 144));
         }
 
+        screen.Entry_Buttons = [.. Entries.Select(e => (RectTransform)panel.Find(e.Name)!)];
         AddFooter(panel, screen, size, landscape);
         return root;
     }
