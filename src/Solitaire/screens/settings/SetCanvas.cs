@@ -71,12 +71,19 @@ public class SetCanvas : BaseScene
         _entryPlaces ??= [.. Entry_Buttons.Select(static b => b.AnchoredPosition)];
         var show = VelloranAdManager.Get().OpenableCount(MoregamePanel.EntryFormat) > 0;
         var slot = 0;
+        RectTransform? last = null;
         foreach (var entry in Entry_Buttons)
         {
             var visible = show || entry.GameObject.Name != MoreGameEntry;
             if (entry.GameObject.ActiveSelf != visible) entry.GameObject.SetActive(visible);
-            if (visible) entry.AnchoredPosition = _entryPlaces[slot++];
+            if (!visible) continue;
+            entry.AnchoredPosition = _entryPlaces[slot++];
+            last = entry;
         }
+
+        // an entry left alone in a row of two stands in the middle
+        if (last != null && slot < _entryPlaces.Length && _entryPlaces[slot].Y == _entryPlaces[slot - 1].Y)
+            last.AnchoredPosition = new System.Numerics.Vector2((_entryPlaces[slot].X + _entryPlaces[slot - 1].X) / 2, last.AnchoredPosition.Y);
     }
 
     /// <summary>every switch from the current settings, in the order of the popup.</summary>

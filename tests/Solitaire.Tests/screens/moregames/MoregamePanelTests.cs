@@ -110,8 +110,8 @@ public sealed class MoregamePanelTests : PopupTest
         var entries = settings.Entry_Buttons!;
         string[] Shown() => [.. entries.Where(e => e.GameObject.ActiveSelf).Select(e => e.GameObject.Name)];
         Assert.Equal(["Statistics_Btn", "Help_Btn", "Theme_Btn"], Shown());
-        // the entry after it closes up into its place
-        Assert.Equal(entries[2].AnchoredPosition, entries[3].AnchoredPosition);
+        // the entry after it closes up into its row, alone there in the middle of the upright panel
+        Assert.Equal(new System.Numerics.Vector2(0, entries[2].AnchoredPosition.Y), entries[3].AnchoredPosition);
 
         VelloranAdManager.Get().ApplyConfig(Catalogue);
         Step(2);
