@@ -6,7 +6,7 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-packages=(xvfb libgl1-mesa-dri fonts-dejavu-core fonts-dejavu-extra xdotool imagemagick sox x11-utils dbus-daemon dbus-bin zenity xdg-desktop-portal xdg-desktop-portal-gtk dunst faketime)
+packages=(xvfb libgl1-mesa-dri fonts-dejavu-core fonts-dejavu-extra xdotool imagemagick sox x11-utils speech-dispatcher dbus-daemon dbus-bin zenity xdg-desktop-portal xdg-desktop-portal-gtk dunst faketime)
 
 missing=()
 if command -v dpkg >/dev/null 2>&1; then

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Logging;
 
 /// <summary>
 /// The game's voice: every message goes to the desktop's speech service when speaking is on, to the caption line
@@ -41,6 +42,7 @@ public sealed class Announcer
         Last = text;
         if (_record.Count == RecordLimit) _record.RemoveAt(0);
         _record.Add(text);
+        Log.Info("said: " + text);
         if (Speaking) Host.Speech.Speak(text, SpeechText.LanguageCode());
         Said?.Invoke(text);
     }
