@@ -63,7 +63,28 @@ public static class SetCanvasTemplate
 
         screen.Entry_Buttons = [.. Entries.Select(e => (RectTransform)panel.Find(e.Name)!)];
         AddFooter(panel, screen, size, landscape);
+        // each group of captions at one size: the switches, the entries, the footer's links
+        Group(panel, Switches.Select(s => s.Name));
+        Group(panel, Entries.Select(e => e.Name));
+        Group(panel, ["Privacy_Btn", "Quit_Btn"]);
         return root;
+    }
+
+    private static void Group(RectTransform panel, IEnumerable<string> names)
+    {
+        var holder = GameObject.CreateUI("LabelGroup", panel);
+        var group = holder.AddComponent<LabelGroup>();
+        var wanted = names.ToHashSet();
+        foreach (var label in panel.GameObject.GetComponentsInChildren<LocalizationText>(includeInactive: true))
+            if (label.text != null && Owner(label.Transform, panel) is { } owner && wanted.Contains(owner)) group.Add(label.text);
+    }
+
+    /// <summary>the name of the panel's child that holds the node.</summary>
+    private static string? Owner(Transform node, RectTransform panel)
+    {
+        for (var t = node; t != null; t = t.Parent)
+            if (t.Parent == panel) return t.GameObject.Name;
+        return null;
     }
 
     private static void AddSwitches(RectTransform panel, SetCanvas screen, float width, float x, float firstY, float step)

@@ -67,6 +67,14 @@ public static class StatisticsTemplate
         screen.Vegas_Total_Won = Row(vegas, "Vegas_Total_Won", TextKeys.Stats_Vegas_TotalWon, rowsWidth, m, firstRow, 3);
         screen.Vegas_Cumulative_Highest_Score = Row(vegas, "Vegas_Cumulative_Highest_Score", TextKeys.Stats_Vegas_HighestBalance, rowsWidth, m, firstRow, 4);
         screen.Vegas_Layout = vegas.GameObject;
+        // the captions of a tab at one size
+        foreach (var layout in new[] { card, vegas })
+        {
+            var captions = layout.GameObject.AddComponent<LabelGroup>();
+            foreach (var label in layout.GameObject.GetComponentsInChildren<LocalizationText>(includeInactive: true))
+                if (label.text != null) captions.Add(label.text);
+        }
+
         vegas.GameObject.SetActive(false);
 
         // the chart spans the six rows beside them, or the width under them

@@ -61,6 +61,9 @@ public static class BottomBar
         bar.new_button = Add(row, "New_Button", "btn_newgame", TextKeys.Btn_NewGame, metrics, bar.New_Game_Click);
         bar.hint_button = Add(row, "Hint_Button", "btn_hint", TextKeys.Btn_Hint, metrics, bar.Hint_Btn_Click);
         bar.revoke_Button = Add(row, "Revoke_Button", "btn_undo", TextKeys.Btn_Undo, metrics, bar.Revoke_Click);
+        // the captions at one size: the one that had to shrink most sets it for all
+        var captions = strip.GameObject.AddComponent<LabelGroup>();
+        foreach (var caption in row.GameObject.GetComponentsInChildren<Text>(includeInactive: true)) captions.Add(caption);
         return bar;
     }
 

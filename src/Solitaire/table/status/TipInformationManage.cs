@@ -20,6 +20,13 @@ public sealed class TipInformationManage : Behaviour
     /// <summary>half the space between the time's caption and the time.</summary>
     private const float Gap = 8f;
 
+    /// <summary>screen pixels kept clear between the labels and the window's sides.</summary>
+    public const float EdgePixels = 16f;
+
+    private RectTransform? _firstCell;
+    private RectTransform? _lastCell;
+    private float _edge = -1;
+
     private static TipInformationManage? current;
 
     static TipInformationManage() => ProcessState.Register(static () => current = null);
@@ -139,16 +146,36 @@ public sealed class TipInformationManage : Behaviour
         // the band takes the taps that open the scoring rules
         band.RaycastTarget = true;
 
-        game_type_text = Label(Cell("game_type_text", 0, 0.25f), Alignment.MiddleCenter);
+        _firstCell = Cell("game_type_text", 0, 0.25f);
+        game_type_text = Label(_firstCell, Alignment.MiddleCenter);
         score_text = Localized(Cell("score_text", 0.25f, 0.5f), TextKeys.Status_Score, Alignment.MiddleCenter);
         step_text = Localized(Cell("step_text", 0.5f, 0.75f), TextKeys.Status_Moves, Alignment.MiddleCenter);
         var captionCell = Cell("time_caption", 0.75f, 0.875f);
         captionCell.AnchoredPosition = new Vector2(-Gap, 0);
-        Localized(captionCell, TextKeys.Status_Time, Alignment.MiddleRight).SetText();
-        var timeCell = Cell("time_text", 0.875f, 1);
-        timeCell.AnchoredPosition = new Vector2(Gap, 0);
-        time_text = Label(timeCell, Alignment.MiddleLeft);
+        var caption = Localized(captionCell, TextKeys.Status_Time, Alignment.MiddleRight);
+        caption.SetText();
+        _lastCell = Cell("time_text", 0.875f, 1);
+        _lastCell.AnchoredPosition = new Vector2(Gap, 0);
+        time_text = Label(_lastCell, Alignment.MiddleLeft);
+        // the labels of the bar at one size: a long game type does not shrink alone
+        var group = GameObject.AddComponent<LabelGroup>();
+        foreach (var text in new[] { game_type_text, score_text.text, step_text.text, caption.text, time_text })
+            if (text != null) group.Add(text);
         if (GameControl.Get() is { } table) table.game_type_text = game_type_text;
+    }
+
+    /// <summary>the outer labels keep <see cref="EdgePixels"/> from the window's sides at any canvas scale.</summary>
+    protected override void LateUpdate()
+    {
+        var scale = GetComponentInParent<Canvas>()?.ScaleFactor ?? 1;
+        var edge = EdgePixels / (scale > 0 ? scale : 1);
+        if (edge == _edge || _firstCell == null || _lastCell == null) return;
+        _edge = edge;
+        _firstCell.SizeDelta = new Vector2(-edge, 0);
+        _firstCell.AnchoredPosition = new Vector2(edge / 2, 0);
+        // the time starts Gap after its caption and ends the edge before the side
+        _lastCell.SizeDelta = new Vector2(-(Gap + edge), 0);
+        _lastCell.AnchoredPosition = new Vector2((Gap - edge) / 2, 0);
     }
 
     /// <summary>a child filling the bar's height between two fractions of its width.</summary>
@@ -170,9 +197,11 @@ public sealed class TipInformationManage : Behaviour
         text.Alignment = alignment;
         text.RaycastTarget = false;
         text.BestFit = true;
-        text.BestFitMinSize = 14;
+        text.BestFitMinSize = 12;
         text.BestFitMaxSize = Math.Max(16, FontSize());
         text.FontSize = FontSize();
+        // one line: a long caption shrinks instead of wrapping against the top of the window
+        text.HorizontalOverflow = HorizontalOverflow.Overflow;
         return text;
     }
 
