@@ -19,7 +19,7 @@ public sealed partial class KeyboardFocus
         foreach (var handler in _screen.GetComponentsInChildren<IPointerClickHandler>())
         {
             if (handler is not Component control || handler is VelloranEventTrigger) continue;
-            if (!Reachable(control) || !seen.Add(control.GameObject)) continue;
+            if (!Reachable(control) || !seen.Add(control.GameObject) || InsideClickableParent(control)) continue;
             var (min, max) = GameControl.WorldBox(control.Transform);
             found.Add((control, (min + max) / 2, Math.Max(1, max.Y - min.Y)));
         }
@@ -52,6 +52,28 @@ public sealed partial class KeyboardFocus
         return Math.Max(a.X, b.X) > 0 && Math.Min(a.X, b.X) < screen.Width && Math.Max(a.Y, b.Y) > 0 && Math.Min(a.Y, b.Y) < screen.Height;
     }
 
+    /// <summary>a knob inside a row that answers as a whole: the row is the one control.</summary>
+    private static bool InsideClickableParent(Component control)
+    {
+        if (control.Transform.Parent?.GameObject is not { } parent || parent.GetComponent<IPointerClickHandler>() is not Component row) return false;
+        if (!Reachable(row)) return false;
+        var (a, b) = GameControl.WorldBox(control.Transform);
+        var (c, d) = GameControl.WorldBox(row.Transform);
+        return a.X >= c.X - 1 && a.Y >= c.Y - 1 && b.X <= d.X + 1 && b.Y <= d.Y + 1;
+    }
+
+    /// <summary>the on/off state of a switch drawn as a picture ("switch_open" or "switch_close"), or null.</summary>
+    private static bool? SwitchState(Component c)
+    {
+        foreach (var picture in c.GameObject.GetComponentsInChildren<UISpriteRef>())
+        {
+            if (picture.SpriteName == "switch_open") return true;
+            if (picture.SpriteName == "switch_close") return false;
+        }
+
+        return null;
+    }
+
     private static Vector2 Centre(Component c)
     {
         var (min, max) = GameControl.WorldBox(c.Transform);
@@ -59,7 +81,7 @@ public sealed partial class KeyboardFocus
     }
 
     /// <summary>an on/off control: a toggle, or the game's own toggle button.</summary>
-    private static bool IsSwitch(Component c) => c is Toggle || ToggleOf(c) != null;
+    private static bool IsSwitch(Component c) => c is Toggle || ToggleOf(c) != null || SwitchState(c) != null;
 
     private static ToggleButton? ToggleOf(Component c) =>
         c.GetComponent<ToggleButton>() ?? (c is PointerClickEntry ? c.GetComponentInParent<ToggleButton>() : null);
@@ -71,6 +93,7 @@ public sealed partial class KeyboardFocus
         if (c is Toggle toggle)
             return toggle.Group != null ? (toggle.IsOn ? SpeechText.Format(SpeechText.Selected, label) : label) : SpeechText.Format(toggle.IsOn ? SpeechText.On : SpeechText.Off, label);
         if (ToggleOf(c) is { } button) return SpeechText.Format(button.IsOn ? SpeechText.On : SpeechText.Off, label);
+        if (SwitchState(c) is { } on) return SpeechText.Format(on ? SpeechText.On : SpeechText.Off, label);
         return SpeechText.Format(SpeechText.Button, label);
     }
 
