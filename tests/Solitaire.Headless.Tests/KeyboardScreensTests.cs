@@ -89,6 +89,31 @@ public sealed class KeyboardScreensTests
     }
 
     [Fact]
+    public void Captions_turned_on_with_the_keys_show_the_last_message_above_the_bar()
+    {
+        using var app = new HeadlessApp(new HeadlessOptions { Width = 1280, Height = 800, Seed = 5 });
+        app.Seconds(3);
+        Assert.False(app.Find("Caption_Line")?.ActiveInHierarchy ?? false);
+
+        app.Key(Key.A);
+        app.Seconds(1);
+        Assert.IsType<AccessPopup>(MySceneManager.Get().GetTopScene());
+        for (var i = 0; i < 10 && !Announcer.Get().Last.StartsWith("Captions, ", StringComparison.Ordinal); i++) app.Key(Key.Tab);
+        Assert.Equal("Captions, off", Announcer.Get().Last);
+        app.Key(Key.Enter);
+        Assert.True(AccessSettings.Captions);
+        Assert.Equal("Captions, on", Announcer.Get().Last);
+        app.Back();
+        app.Seconds(1);
+
+        app.Key(Key.Right);
+        var line = app.Find("Caption_Line");
+        Assert.True(line != null && line.ActiveInHierarchy);
+        Assert.Equal(Announcer.Get().Last, app.Find("Caption_Text")!.GetComponent<Engine.UI.Text>()!.Value);
+        app.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_arrows_move_across_the_calendar_days_to_the_nearest_day_in_their_direction()
     {
         using var app = new HeadlessApp(new HeadlessOptions { Width = 1280, Height = 800, Seed = 5 });

@@ -49,6 +49,11 @@ public static class SpeechText
     public const string SettingCaptions = "Settings_Captions";
     public const string SettingHighContrast = "Settings_HighContrast";
     public const string NoService = "Speech_NoService";
+    public const string SettingAccessibility = "Settings_Accessibility";
+    public const string AccessKeys = "Access_Keys";
+
+    /// <summary>the accessibility popup, opened by its path like every popup.</summary>
+    public const string AccessPopupPath = "{0}/AccessPopup";
 
     public static string Get(string key) => LocalizationHelper.Get(FileName).GetLocalizationString(key);
 

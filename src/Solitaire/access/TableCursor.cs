@@ -8,7 +8,7 @@ using Velloran.Inputs;
 /// Down walk the face-up cards of a tableau pile, 1–7 jump to a tableau pile. Enter picks up the focused card
 /// with the cards on it; the focus then shows where it would land and Enter drops it there, or says why not;
 /// Enter again on the pile it came from sends it where a tap would; Escape puts it back. Enter on the stock
-/// draws or turns the waste over. S says the score, R repeats the last message. The mouse keeps working beside it.
+/// draws or turns the waste over. S says the score, R repeats the last message, A opens the accessibility choices. The mouse keeps working beside it.
 /// An Enter that comes while cards fly lands them at once, so no key is lost.
 /// </summary>
 public sealed partial class TableCursor : Behaviour
@@ -93,6 +93,7 @@ public sealed partial class TableCursor : Behaviour
 
         if (input.GetKeyDown(Key.S)) Announcer.Get().Say(Announcer.StatusSentence());
         if (input.GetKeyDown(Key.R)) Announcer.Get().Repeat();
+        if (input.GetKeyDown(Key.A)) Velloran.ScenesManager.MySceneManager.Get().PopupAuto(SpeechText.AccessPopupPath, new Velloran.ScenesManager.NavigationEffect());
     }
 
     // ---- moving the focus ---------------------------------------------------------------------

@@ -188,10 +188,15 @@ public static class PopupKit
     }
 
     /// <summary>a row with a localized caption on the left and a switch on the right; the switch image is returned.</summary>
-    public static Button SwitchRow(string name, Transform parent, string key, float width, Vector2 position, Action onClick, out Image switchImage)
+    public static Button SwitchRow(string name, Transform parent, string key, float width, Vector2 position, Action onClick, out Image switchImage) =>
+        SwitchRow<LocalizationText>(name, parent, key, width, position, onClick, out switchImage);
+
+    /// <summary>a switch row whose caption reads the text table of <typeparamref name="T"/>.</summary>
+    public static Button SwitchRow<T>(string name, Transform parent, string key, float width, Vector2 position, Action onClick, out Image switchImage)
+        where T : LocalizedLabel, new()
     {
         var row = Rect(name + "_Row", parent, new Vector2(width, 112), position);
-        Localized("Label", row, key, BodySize, Ink, new Vector2(width - 220, 100), new Vector2(-110, 0), Alignment.MiddleLeft);
+        Localized<T>("Label", row, key, BodySize, Ink, new Vector2(width - 220, 100), new Vector2(-110, 0), Alignment.MiddleLeft);
         var rt = Rect(name, row, new Vector2(172, 96), new Vector2(width / 2 - 86, 0));
         switchImage = SpriteImage(rt, "switch_close");
         switchImage.RaycastTarget = true;

@@ -29,6 +29,7 @@ public static class ScreenTemplates
         RegisterBoth(Velloran.Rates.FeedbackTemplates.Name, Velloran.Rates.FeedbackTemplates.Build);
         RegisterBoth(MoregamePanel.TemplateName, MoregameTemplates.Build);
         RegisterBoth(PictureChooserPanel.TemplateName, PictureChooserTemplate.Build);
+        RegisterBoth(AccessPopupTemplate.Name, AccessPopupTemplate.Build);
     }
 
     /// <summary>the popups a name such as "{0}/SetPopup" can open, by their bare names.</summary>
@@ -37,7 +38,7 @@ public static class ScreenTemplates
         NewGameTemplate.Name, SetCanvasTemplate.Name, StatisticsCanvas.TemplateName, Daily_Challenge_Pop.TemplateName,
         GameWinPop.TemplateName, HelpPartTemplate.Name, HelpPopTemplate.Name, ChangeBkPop.TemplateName,
         MoregamePanel.TemplateName, VegasModeConfirmTemplate.Name, Velloran.Rates.RateTemplates.Name,
-        Velloran.Rates.FeedbackTemplates.Name,
+        Velloran.Rates.FeedbackTemplates.Name, AccessPopupTemplate.Name,
     ];
 
     /// <summary>registers "Vertical/<paramref name="name"/>" and "Horizontal/<paramref name="name"/>"; the builder receives landscape.</summary>

@@ -194,6 +194,9 @@ public class SetCanvas : BaseScene
         Show(Celebrate_Animation_Button, s.SkipCelebrateAnimation);
     }
 
+    /// <summary>the accessibility choices open over the settings.</summary>
+    public void Access_Btn_Click() => MySceneManager.Get().PopupAuto(SpeechText.AccessPopupPath, new NavigationEffect());
+
     public void Notification_Btn_Click()
     {
         var s = Settings;

@@ -102,6 +102,18 @@ public static class SetCanvasTemplate
         }
     }
 
+    /// <summary>the accessibility link, drawn as the other footer links; its caption comes from the spoken-texts table.</summary>
+    private static void SpeechLink(string name, RectTransform panel, Vector2 size, Vector2 position, Action onClick)
+    {
+        var rt = PopupKit.Rect(name, panel, size, position);
+        var plate = rt.GameObject.AddComponent<Image>();
+        plate.Color = Engine.Graphics.Color.Clear;
+        var button = rt.GameObject.AddComponent<Button>();
+        var label = PopupKit.Localized<SpeechLabel>("Label", rt, SpeechText.SettingAccessibility, PopupKit.SmallSize + 2, PopupKit.Accent, size, Vector2.Zero, Alignment.MiddleCenter, bold: true);
+        button.TargetGraphic = SettingsKit.Fit(label, 22, oneLine: true).text;
+        button.OnClick.AddListener(onClick);
+    }
+
     private static void AddEntry(RectTransform panel, SetCanvas screen, EntrySpec spec, Vector2 size, Vector2 position) =>
         SettingsKit.IconButton(spec.Name, panel, spec.Key, spec.Icon, size, position, () => spec.Press(screen));
 
@@ -113,7 +125,10 @@ public static class SetCanvasTemplate
         var third = inner / 3;
         PopupKit.Rule(panel, inner, y + 52);
         SettingsKit.Link("Privacy_Btn", panel, TextKeys.Btn_Privacy, new Vector2(third, 80), new Vector2(-third, y), screen.Privacy_Btn_Click, Alignment.MiddleLeft);
-        screen.Version_text = PopupKit.Label("Version_text", panel, "", PopupKit.SmallSize, PopupKit.Muted, new Vector2(third, 80), new Vector2(0, y));
+        SpeechLink("Access_Btn", panel, new Vector2(third, 80), new Vector2(0, y), screen.Access_Btn_Click);
+        // the version sits quietly in the panel's top corner, opposite the close button
+        screen.Version_text = PopupKit.Label("Version_text", panel, "", PopupKit.SmallSize, PopupKit.Muted, new Vector2(200, 60),
+            new Vector2(-size.X / 2 + 60 + 100, size.Y / 2 - 36 - 48), Alignment.MiddleLeft);
         SettingsKit.Link("Quit_Btn", panel, TextKeys.Btn_Quit, new Vector2(third, 80), new Vector2(third, y), screen.Quit_Btn_Click, Alignment.MiddleRight);
     }
 }

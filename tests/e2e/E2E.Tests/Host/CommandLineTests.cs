@@ -82,10 +82,18 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Speak_turns_speech_on_for_the_run_and_takes_no_value()
+    {
+        Assert.True(CommandLine.Parse(["--speak"]).Speak);
+        Assert.False(CommandLine.Parse([]).Speak);
+        Assert.Contains(CommandLine.Parse(["--speak=yes"]).Problems, p => p.Contains("takes no value", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Help_lists_every_option_on_a_line_of_its_own()
     {
         var help = CommandLine.Help().Split(Environment.NewLine);
-        string[] options = ["--data-dir", "--size", "--popup", "--screenshot", "--after", "--measure", "--bench-scene", "--scene", "--face", "--verbose", "--help"];
+        string[] options = ["--data-dir", "--size", "--popup", "--screenshot", "--after", "--measure", "--bench-scene", "--scene", "--face", "--speak", "--verbose", "--help"];
 
         foreach (var option in options) Assert.Single(help, l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
         // each option in the list is also one the parser takes
