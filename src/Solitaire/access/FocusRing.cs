@@ -15,6 +15,9 @@ public sealed class FocusRing
     /// <summary>units the ring stands off the box it surrounds.</summary>
     public const float Margin = 10f;
 
+    /// <summary>the focus colour, the same over the table and in every popup.</summary>
+    public static readonly Color Amber = new(1f, 0.78f, 0.1f, 1f);
+
     private static Sprite? _sprite;
 
     private readonly GameObject _object;

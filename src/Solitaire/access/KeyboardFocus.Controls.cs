@@ -42,7 +42,7 @@ public sealed partial class KeyboardFocus
         if (!control.GameObject.ActiveInHierarchy || control is Behaviour { Enabled: false }) return false;
         if (control is Selectable selectable && !selectable.IsInteractable()) return false;
         if (!CanvasGroup.AllowsInteraction(control.Transform)) return false;
-        if (control.Transform is not RectTransform) return false;
+        if (control.Transform is not RectTransform || !ShowsSomething(control)) return false;
         var (min, max) = GameControl.WorldBox(control.Transform);
         if (max.X - min.X < 1 || max.Y - min.Y < 1) return false;
         var camera = Engine.Graphics.Camera.Main;
@@ -50,6 +50,17 @@ public sealed partial class KeyboardFocus
         var b = camera.WorldToScreen(new Vector3(max, 0));
         var screen = Engine.Scene.World.Current.Screen;
         return Math.Max(a.X, b.X) > 0 && Math.Min(a.X, b.X) < screen.Width && Math.Max(a.Y, b.Y) > 0 && Math.Min(a.Y, b.Y) < screen.Height;
+    }
+
+    /// <summary>something of the control is to be seen: a text with words, or a picture that is not clear (an empty calendar cell is not).</summary>
+    private static bool ShowsSomething(Component control)
+    {
+        foreach (var graphic in control.GameObject.GetComponentsInChildren<Graphic>())
+        {
+            if (graphic is Text text ? !string.IsNullOrWhiteSpace(text.Value) : graphic.Color.a > 0.01f) return true;
+        }
+
+        return false;
     }
 
     /// <summary>a knob inside a row that answers as a whole: the row is the one control.</summary>
@@ -103,6 +114,8 @@ public sealed partial class KeyboardFocus
         if (FirstText(c.GameObject) is { } own && own.Any(char.IsLetterOrDigit)) return own;
         // an icon button (the close cross) is named by what it does
         if (c.GameObject.Name.Contains("Close", StringComparison.OrdinalIgnoreCase)) return LocalizationHelper.Get(LocalizationText.FileName).GetLocalizationString(TextKeys.Btn_Close);
+        // the recycle button lies on the empty stock: it is the stock
+        if (c.GameObject.Name.Contains("reFlop", StringComparison.OrdinalIgnoreCase)) return SpeechText.Get(SpeechText.Stock);
         var parent = c.Transform.Parent;
         for (var level = 0; level < 2 && parent != null; level++, parent = parent.Parent)
         {

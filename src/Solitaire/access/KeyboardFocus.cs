@@ -124,7 +124,7 @@ public sealed partial class KeyboardFocus : Behaviour
     private void Focus(Component control)
     {
         _focused = control;
-        if (_ring == null && _screen != null) _ring = new FocusRing("Keyboard_Focus_Ring", _screen.Transform);
+        if (_ring == null && _screen != null) _ring = new FocusRing("Keyboard_Focus_Ring", _screen.Transform) { Color = FocusRing.Amber };
         Announcer.Get().Say(Describe(control));
     }
 

@@ -211,7 +211,7 @@ public sealed partial class TableCursor : Behaviour
 
     private static class Palette
     {
-        public static readonly Color Focus = new(1f, 0.78f, 0.1f, 1f);
+        public static readonly Color Focus = FocusRing.Amber;
         public static readonly Color Legal = new(0.25f, 0.9f, 0.35f, 1f);
         public static readonly Color Refused = new(1f, 0.35f, 0.3f, 1f);
         public static readonly Color Held = new(0.55f, 0.8f, 1f, 1f);
