@@ -10,7 +10,7 @@
 /// <item>shared buttons: Btn_Close, Btn_Back, Btn_Continue</item>
 /// <item>statistics: Stats_Title, Stats_Tab_OneCard, Stats_Tab_ThreeCard, Stats_Tab_Vegas, Stats_GamesWon, Stats_GamesPlayed, Stats_BestScore, Stats_FewestMoves, Stats_BestTime, Stats_TotalTime, Stats_Vegas_TotalBet, Stats_Vegas_TotalWon, Stats_Vegas_HighestBalance, Stats_LastGames, Stats_NoGamesYet, Stats_ChartTally, Btn_Reset</item>
 /// <item>daily challenges (total solved takes one argument): Daily_Title, StartGame, ReplayGame, Solved, Unsolved, Daily_TotalSolved, Daily_ThisMonth, Daily_Sun, Daily_Mon, Daily_Tue, Daily_Wed, Daily_Thu, Daily_Fri, Daily_Sat, Daily_CrownOnDay, Daily_CrownLater, Daily_Unavailable</item>
-/// <item>settings: Settings_Title, Settings_DrawThree, Settings_LeftHanded, Settings_StatusBar, Settings_Sound, Settings_AutoHint, Settings_SkipCelebration, Settings_Notifications, Btn_Statistics, Btn_Help, Btn_Themes, Btn_Privacy, Btn_Quit</item>
+/// <item>settings: Settings_Title, Settings_DrawThree, Settings_LeftHanded, Settings_StatusBar, Settings_Sound, Settings_AutoHint, Settings_SkipCelebration, Settings_Notifications, Btn_Statistics, Btn_Help, Btn_Themes, Btn_Privacy, Privacy_Text, Btn_Quit</item>
 /// <item>Vegas draw-mode confirmation (title: current draw count, new draw count): VegasModeConfirm_Title, VegasModeConfirm_Message</item>
 /// <item>new game: NewGame_Title, Btn_RandomGame, Btn_WinningGame, Btn_VegasGame, Btn_RestartGame, Btn_DailyChallenge, NewGame_RandomDesc, NewGame_WinningDesc, NewGame_VegasDesc, NewGame_RestartDesc</item>
 /// <item>win popup: Win_Title, Win_Score, Win_Time, Win_Moves</item>
@@ -118,6 +118,8 @@ public static class TextKeys
     public const string Btn_Help = "Btn_Help";
     public const string Btn_Themes = "Btn_Themes";
     public const string Btn_Privacy = "Btn_Privacy";
+    /// <summary>the privacy policy the game ships, in each language.</summary>
+    public const string Privacy_Text = "Privacy_Text";
     public const string Btn_Quit = "Btn_Quit";
 
     // Vegas draw-mode confirmation (title: current draw count, new draw count)

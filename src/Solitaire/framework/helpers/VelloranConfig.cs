@@ -27,10 +27,11 @@ public class VelloranConfig
     public int DesignHeight;
     public ThirdPartyAdData[] ThirdPartyAdDatas = [];
 
-    /// <summary>the privacy-policy page the settings open in the browser; only an https address is ever opened.</summary>
+    /// <summary>a privacy-policy page of the build's own that the settings open in the browser (https only); empty: the shipped policy.</summary>
     public string PrivacyPolicyAddress = DefaultPrivacyPolicyAddress;
 
-    public const string DefaultPrivacyPolicyAddress = "https://www.example.com/solitaire/privacy";
+    /// <summary>none: the game shows the policy it ships; a build with a page of its own names it in the configuration.</summary>
+    public const string DefaultPrivacyPolicyAddress = "";
 
     private static VelloranConfig? config;
     private static bool _toldMissing;

@@ -22,6 +22,7 @@ public static class ScreenTemplates
         ChangeBkPopTemplate.Register();
         RegisterBoth(SetCanvasTemplate.Name, SetCanvasTemplate.Build);
         RegisterBoth(VegasModeConfirmTemplate.Name, VegasModeConfirmTemplate.Build);
+        RegisterBoth(PrivacyPopup.TemplateName, PrivacyTemplate.Build);
         RegisterBoth(NewGameTemplate.Name, NewGameTemplate.Build);
         RegisterBoth(HelpPartTemplate.Name, HelpPartTemplate.Build);
         RegisterBoth(HelpPopTemplate.Name, HelpPopTemplate.Build);
@@ -38,7 +39,7 @@ public static class ScreenTemplates
         NewGameTemplate.Name, SetCanvasTemplate.Name, StatisticsCanvas.TemplateName, Daily_Challenge_Pop.TemplateName,
         GameWinPop.TemplateName, HelpPartTemplate.Name, HelpPopTemplate.Name, ChangeBkPop.TemplateName,
         MoregamePanel.TemplateName, VegasModeConfirmTemplate.Name, Velloran.Rates.RateTemplates.Name,
-        Velloran.Rates.FeedbackTemplates.Name, AccessPopupTemplate.Name,
+        Velloran.Rates.FeedbackTemplates.Name, AccessPopupTemplate.Name, PrivacyPopup.TemplateName,
     ];
 
     /// <summary>registers "Vertical/<paramref name="name"/>" and "Horizontal/<paramref name="name"/>"; the builder receives landscape.</summary>

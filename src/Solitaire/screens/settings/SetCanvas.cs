@@ -216,8 +216,8 @@ public class SetCanvas : BaseScene
 
     private static void Open(string popup) => MySceneManager.Get().PopupAuto(popup, new NavigationEffect());
 
-    /// <summary>the privacy page of the configuration in the system browser; only an https address is opened.</summary>
-    public void Privacy_Btn_Click() => PrivacyPolicy.Open(VelloranConfig.Get()?.PrivacyPolicyAddress);
+    /// <summary>the privacy policy shipped with the game, or the build's own page when its configuration names one (https only).</summary>
+    public void Privacy_Btn_Click() => PrivacyPopup.Show(VelloranConfig.Get()?.PrivacyPolicyAddress);
 
     /// <summary>sends the game to the background, which runs the save points.</summary>
     public void Quit_Btn_Click() => PlatformTools.OnApplicationQuit();

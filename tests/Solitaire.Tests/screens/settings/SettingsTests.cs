@@ -320,14 +320,35 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_privacy_entry_opens_the_configured_page()
+    public void The_privacy_entry_opens_the_page_a_build_configures()
     {
         var urls = new RecordingUrls();
         Host.Urls = urls;
+        Velloran.Helpers.VelloranConfig.Get()!.PrivacyPolicyAddress = "https://solitaire.test/privacy";
 
         OpenSettings().Privacy_Btn_Click();
 
-        Assert.Equal([Velloran.Helpers.VelloranConfig.Get()!.PrivacyPolicyAddress], urls.Opened);
-        Assert.StartsWith("https://", urls.Opened[0], StringComparison.Ordinal);
+        Assert.Equal(["https://solitaire.test/privacy"], urls.Opened);
+        Assert.IsNotType<PrivacyPopup>(MySceneManager.Get().GetTopScene());
+    }
+
+    [Theory]
+    [InlineData("English", "This game keeps what it knows on this computer")]
+    [InlineData("Russian", "Игра хранит всё на этом компьютере")]
+    [InlineData("Japanese", "このゲームはすべての情報をこのコンピューターに保存します")]
+    public void Without_a_configured_page_the_privacy_entry_shows_the_policy_the_game_ships_in_the_players_language(string language, string opening)
+    {
+        var urls = new RecordingUrls();
+        Host.Urls = urls;
+        _w.Platform.SystemLanguageName = language;
+
+        OpenSettings().Privacy_Btn_Click();
+        _w.Step(3);
+
+        Assert.Empty(urls.Opened);
+        var popup = Assert.IsType<PrivacyPopup>(MySceneManager.Get().GetTopScene());
+        var body = popup.GameObject.GetComponentsInChildren<Engine.UI.Text>().Single(t => t.GameObject.Name == "Privacy_Text");
+        Assert.StartsWith(opening, body.Value, StringComparison.Ordinal);
+        Assert.True(body.Layout.Height <= body.RectTransform!.Size.Y + 0.5f, "the policy fits its panel");
     }
 }
