@@ -47,6 +47,46 @@ public static class ImageCodec
         return true;
     }
 
+    /// <summary>
+    /// the part of <paramref name="source"/> at (x, y, w, h) (top-left pixels) scaled to <paramref name="width"/> x
+    /// <paramref name="height"/> with smooth sampling, as a new texture.
+    /// </summary>
+    public static Texture CropScaled(Texture source, int x, int y, int w, int h, int width, int height, string name = "")
+    {
+        var info = new SKImageInfo(source.Width, source.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var handle = GCHandle.Alloc(source.Pixels, GCHandleType.Pinned);
+        try
+        {
+            using var image = SKImage.FromPixels(info, handle.AddrOfPinnedObject(), info.RowBytes);
+            // raster surfaces draw premultiplied; a photo is opaque, where both forms are the same
+            var target = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var pixels = new byte[width * height * 4];
+            var output = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+            try
+            {
+                using (var surface = SKSurface.Create(target, output.AddrOfPinnedObject(), target.RowBytes)
+                    ?? throw new InvalidOperationException($"no drawing surface of {width} x {height}"))
+                {
+                    surface.Canvas.Clear(SKColors.Transparent);
+                    using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
+                    surface.Canvas.DrawImage(image, new SKRect(x, y, x + w, y + h), new SKRect(0, 0, width, height),
+                        new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+                    surface.Canvas.Flush();
+                }
+
+                return new Texture(width, height, pixels, name);
+            }
+            finally
+            {
+                output.Free();
+            }
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
     public static byte[] EncodeToPng(Texture texture) => Encode(texture, SKEncodedImageFormat.Png, 100);
 
     /// <summary>JPEG has no transparency: alpha is dropped. Quality 1 to 100.</summary>

@@ -18,6 +18,7 @@
 /// <item>help pages: Help_Title, GameHelp, Tip_Help_1, Tip_Help_2, Tip_Help_3, Tip_Help_4, Tip_Help_5, Tip_Help_6, Tip_Help_next, Tip_Help_beginGame</item>
 /// <item>reminders (and the action of a reminder notice): Notification_1, Notification_2, Solitaire, Reminder_Play</item>
 /// <item>picture chooser (the empty line takes the folder) and refused pictures: Chooser_Title, Chooser_Empty, Photo_Refused, Photo_Broken</item>
+/// <item>the background photo's frame: Photo_Frame_Title</item>
 /// </list>
 /// "Velloran.json" (<see cref="LocalizationTextString"/>), in <see cref="Framework"/>:
 /// <list type="bullet">
@@ -174,6 +175,7 @@ public static class TextKeys
     public const string Chooser_Empty = "Chooser_Empty";
     public const string Photo_Refused = "Photo_Refused";
     public const string Photo_Broken = "Photo_Broken";
+    public const string Photo_Frame_Title = "Photo_Frame_Title";
 
     /// <summary>the key of a tips page, 1 to <see cref="TipPageCount"/>.</summary>
     public static string TipHelp(int page) => "Tip_Help_" + page.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -175,7 +175,7 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
         var keep = new List<string>();
         if (data.card_front_index != -1) keep.Add(config.GetCardFront(data.card_front_index));
         keep.Add(data.card_background_index == -1 ? PickCardImage : config.GetCard(data.card_background_index));
-        keep.Add(data.desktop_background_index == -1 ? PickDesktopImage : config.GetDesktop(data.desktop_background_index));
+        keep.Add(data.desktop_background_index == -1 ? ShapedOrPlain() : config.GetDesktop(data.desktop_background_index));
         FileLoaderHelper.Get().UnloadScene(SceneName, [.. keep]);
         // released textures are dropped by the renderer; the collection returns their pixel memory now
         Memory.ReleaseSoon();
@@ -249,15 +249,17 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
             back = PhotoComposer.CopyOf(sprite);
         }
 
-        AsyncHelper.Get().StartRoutine(ComposePhoto(bytes, type, back, folder, receiver));
+        var screen = Engine.Scene.World.Current.Screen;
+        var aspect = screen.Width / (float)Math.Max(1, screen.Height);
+        AsyncHelper.Get().StartRoutine(ComposePhoto(bytes, type, back, folder, aspect, receiver));
     }
 
     /// <summary>decoding and writing run off the main thread where files are read so (never in a headless run).</summary>
-    private IEnumerator ComposePhoto(byte[] bytes, Bg_Type type, Texture? back, string folder, Action<Sprite>? receiver)
+    private IEnumerator ComposePhoto(byte[] bytes, Bg_Type type, Texture? back, string folder, float aspect, Action<Sprite>? receiver)
     {
         var work = FileHelper.ReadOnWorkerThread
-            ? Task.Run(() => PhotoFiles.Make(bytes, type, back, folder))
-            : Task.FromResult(PhotoFiles.Make(bytes, type, back, folder));
+            ? Task.Run(() => PhotoFiles.Make(bytes, type, back, folder, aspect))
+            : Task.FromResult(PhotoFiles.Make(bytes, type, back, folder, aspect));
         yield return null;
         if (!work.IsCompleted) yield return new WaitUntil(() => work.IsCompleted);
         var made = work.Result;
@@ -272,14 +274,51 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
         var small = ReferenceEquals(made.Small, made.Full) ? full : made.Small.ToSprite();
         DoCache(PhotoFiles.FullName(type), full);
         DoCache(PhotoFiles.SmallName(type), small);
+        if (made.Shaped != null && made.Working != null)
+        {
+            caches.Remove(PhotoFiles.ShapedName(aspect < 1));
+            DoCache(PhotoFiles.ShapedName(aspect >= 1), made.Shaped.ToSprite());
+            _photoToFrame = (made.Working, aspect, folder);
+        }
+
         receiver?.Invoke(small);
+    }
+
+    private (Texture Photo, float Aspect, string Folder)? _photoToFrame;
+
+    /// <summary>the background photo just chosen and the table's shape, while its window may still be moved; else null.</summary>
+    public (Texture Photo, float Aspect)? PhotoToFrame => _photoToFrame is { } p ? (p.Photo, p.Aspect) : null;
+
+    /// <summary>
+    /// cuts the table-shaped background again at <paramref name="along"/> (0 one end of the photo, 1 the other) and
+    /// keeps it; the table takes it when it next asks for the background.
+    /// </summary>
+    public void MovePhotoFrame(float along)
+    {
+        if (_photoToFrame is not { } p) return;
+        try
+        {
+            var shaped = PhotoFiles.SaveShaped(p.Folder, p.Photo, p.Aspect, along);
+            DoCache(PhotoFiles.ShapedName(p.Aspect >= 1), shaped.ToSprite());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Info("photo pick: the moved window could not be kept: " + e.Message);
+        }
+    }
+
+    /// <summary>the photo's window is settled: the working copy of the photo goes.</summary>
+    public void EndPhotoFrame()
+    {
+        _photoToFrame = null;
+        Memory.ReleaseSoon();
     }
 
     private void GetPhoto(bool small, Action<Sprite> callback, Bg_Type type)
     {
         string name;
         if (type == Bg_Type.Card_Bg) name = PickCardImage;
-        else if (type == Bg_Type.Desktop_Bg) name = small ? PickDesktopImageSmall : PickDesktopImage;
+        else if (type == Bg_Type.Desktop_Bg) name = small ? PickDesktopImageSmall : ShapedOrPlain();
         else return;
 
         if (caches.TryGetValue(name, out var held))
@@ -290,6 +329,15 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
 
         var folder = Host.Platform?.PersistentDataPath;
         if (!string.IsNullOrEmpty(folder) && FileHelper.Exists(folder, name)) Read(name, callback);
+    }
+
+    /// <summary>the background photo at the table's shape when there is one, else the upright one of every photo.</summary>
+    private string ShapedOrPlain()
+    {
+        var shaped = PhotoFiles.ShapedName(Engine.Scene.World.Current.Screen.IsLandscape);
+        if (caches.ContainsKey(shaped)) return shaped;
+        var folder = Host.Platform?.PersistentDataPath;
+        return !string.IsNullOrEmpty(folder) && FileHelper.Exists(folder, shaped) ? shaped : PickDesktopImage;
     }
 
     private static void Read(string path, Action<Sprite> callback) =>

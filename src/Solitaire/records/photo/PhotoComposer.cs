@@ -3,7 +3,9 @@ using Velloran.UIExtensions;
 
 /// <summary>
 /// The shapes the player's photo is made into. A background is the photo's middle cut and scaled to 540 x 760,
-/// with a one-third picture for the picker tile. A card back is the photo cut to 86.7 % x 89.6 % of the default
+/// with a one-third picture for the picker tile, and also the largest window of the photo at the shape of the table
+/// it was chosen on (wide or upright), at most <see cref="ShapedLongSide"/> pixels long, which the player may slide
+/// along the photo once. A card back is the photo cut to 86.7 % x 89.6 % of the default
 /// back and laid, fully opaque, into the middle of a copy of it, so the back's own border frames the photo.
 /// </summary>
 public static class PhotoComposer
@@ -18,6 +20,34 @@ public static class PhotoComposer
     {
         var full = photo.GetCut(DesktopWidth, DesktopHeight);
         return (full, full.GetThumbnails(ThumbnailScale));
+    }
+
+    public const int ShapedLongSide = 1920;
+
+    /// <summary>
+    /// the largest window of <paramref name="aspect"/> (width over height) inside a photo of pw x ph, slid to
+    /// <paramref name="along"/> (0 the left or top end, 1 the other) on the axis where it has room; top-left pixels.
+    /// </summary>
+    public static (int X, int Y, int W, int H) ShapeWindow(int pw, int ph, float aspect, float along)
+    {
+        along = Math.Clamp(float.IsFinite(along) ? along : 0.5f, 0, 1);
+        if (!(aspect > 0) || !float.IsFinite(aspect)) aspect = 1;
+        if (pw >= ph * aspect)
+        {
+            var w = Math.Clamp((int)MathF.Round(ph * aspect), 1, pw);
+            return ((int)MathF.Round((pw - w) * along), 0, w, ph);
+        }
+
+        var h = Math.Clamp((int)MathF.Round(pw / aspect), 1, ph);
+        return (0, (int)MathF.Round((ph - h) * along), pw, h);
+    }
+
+    /// <summary>the window of <see cref="ShapeWindow"/> as a picture of its own, no longer than <see cref="ShapedLongSide"/>.</summary>
+    public static Texture Shaped(Texture photo, float aspect, float along)
+    {
+        var (x, y, w, h) = ShapeWindow(photo.Width, photo.Height, aspect, along);
+        var scale = Math.Min(1f, ShapedLongSide / (float)Math.Max(w, h));
+        return Engine.Imaging.ImageCodec.CropScaled(photo, x, y, w, h, Math.Max(1, (int)(w * scale)), Math.Max(1, (int)(h * scale)), "shaped photo");
     }
 
     /// <summary>the photo inside <paramref name="back"/>, which is written to (pass a copy).</summary>

@@ -18,6 +18,10 @@ public sealed class PhotoFiles
     public const string DesktopImage = "PickDesktopImage.jpg";
     public const string DesktopImageSmall = "PickDesktopImage_Small.jpg";
 
+    /// <summary>the background at the shape of a wide or an upright table (the one the photo was chosen on).</summary>
+    public const string DesktopImageWide = "PickDesktopImage_Landscape.jpg";
+    public const string DesktopImageUpright = "PickDesktopImage_Portrait.jpg";
+
     private PhotoFiles(Texture? full, Texture? small, string? problem, bool unusable = false)
     {
         Full = full;
@@ -41,8 +45,28 @@ public sealed class PhotoFiles
 
     public static string SmallName(Bg_Type type) => type == Bg_Type.Card_Bg ? CardImageSmall : DesktopImageSmall;
 
+    public static string ShapedName(bool landscape) => landscape ? DesktopImageWide : DesktopImageUpright;
+
+    /// <summary>a background's photo at a size where its table-shaped window is at most the shaped picture's size.</summary>
+    public Texture? Working { get; private init; }
+
+    /// <summary>the background at the table's shape (<see cref="ShapedName"/>), written with the other files.</summary>
+    public Texture? Shaped { get; private init; }
+
+    /// <summary>
+    /// the table-shaped background cut from <paramref name="working"/> at <paramref name="along"/> and written over the
+    /// file of its shape; returns it.
+    /// </summary>
+    public static Texture SaveShaped(string folder, Texture working, float aspect, float along)
+    {
+        var shaped = PhotoComposer.Shaped(working, aspect, along);
+        Save(folder, ShapedName(aspect >= 1), shaped.ToSprite());
+        return shaped;
+    }
+
     /// <param name="back">a copy of the default card back (written to), needed for a card back only.</param>
-    public static PhotoFiles Make(byte[]? bytes, Bg_Type type, Texture? back, string folder)
+    /// <param name="tableAspect">the table's width over its height, for the background at its shape (0: none).</param>
+    public static PhotoFiles Make(byte[]? bytes, Bg_Type type, Texture? back, string folder, float tableAspect = 0)
     {
         try
         {
@@ -57,9 +81,11 @@ public sealed class PhotoFiles
             }
 
             Texture full, small;
+            Texture? working = null;
             if (type == Bg_Type.Desktop_Bg)
             {
                 (full, small) = PhotoComposer.Desktop(photo);
+                if (tableAspect > 0) working = WorkingCopy(photo, tableAspect);
             }
             else
             {
@@ -73,7 +99,11 @@ public sealed class PhotoFiles
 
             Save(folder, FullName(type), full.ToSprite());
             if (!ReferenceEquals(small, full)) Save(folder, SmallName(type), small.ToSprite());
-            return new PhotoFiles(full, small, null);
+            if (working == null) return new PhotoFiles(full, small, null);
+            var shaped = SaveShaped(folder, working, tableAspect, 0.5f);
+            // the other shape's file was cut from the photo before this one
+            File.Delete(Path.Combine(folder, ShapedName(tableAspect < 1)));
+            return new PhotoFiles(full, small, null) { Working = working, Shaped = shaped };
         }
         catch (Exception e)
         {
@@ -89,6 +119,14 @@ public sealed class PhotoFiles
         var whole = r.x == 0 && r.y == 0 && r.width == sprite.Texture.Width && r.height == sprite.Texture.Height;
         var texture = whole ? sprite.Texture : PhotoComposer.CopyOf(sprite);
         AtomicFile.WriteAllBytes(Path.Combine(folder, fileName), ImageFileEncoder.Encode(texture, fileName));
+    }
+
+    private static Texture WorkingCopy(Texture photo, float aspect)
+    {
+        var (_, _, w, h) = PhotoComposer.ShapeWindow(photo.Width, photo.Height, aspect, 0.5f);
+        var scale = Math.Min(1f, PhotoComposer.ShapedLongSide / (float)Math.Max(w, h));
+        if (scale >= 1) return photo;
+        return ImageCodec.CropScaled(photo, 0, 0, photo.Width, photo.Height, Math.Max(1, (int)(photo.Width * scale)), Math.Max(1, (int)(photo.Height * scale)), "photo");
     }
 
     private static PhotoFiles Refused(string problem, bool unusable = false) => new(null, null, problem, unusable);

@@ -31,6 +31,7 @@ public static class ScreenTemplates
         RegisterBoth(MoregamePanel.TemplateName, MoregameTemplates.Build);
         RegisterBoth(PictureChooserPanel.TemplateName, PictureChooserTemplate.Build);
         RegisterBoth(AccessPopupTemplate.Name, AccessPopupTemplate.Build);
+        RegisterBoth(PhotoFramePanel.TemplateName, PhotoFrameTemplate.Build);
     }
 
     /// <summary>the popups a name such as "{0}/SetPopup" can open, by their bare names.</summary>

@@ -171,11 +171,14 @@ public class ChangeBkPop : BaseScene
         if (this.IsAlive())
         {
             SetAlbum(type, sprite);
+            // the table-shaped cut of a background may be moved along the photo, once, now
+            if (type == Bg_Type.Desktop_Bg) PhotoFramePanel.Open();
             return;
         }
 
         if (type == Bg_Type.Card_Bg) GameControl.Get()?.SetCardBackground(-1, false);
         else GameControl.Get()?.SetDesktopBackground(-1);
+        SolitaireConfig.Get().EndPhotoFrame();
     }
 
     // ---- tabs --------------------------------------------------------------------------------

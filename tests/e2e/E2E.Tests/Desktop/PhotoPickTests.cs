@@ -22,7 +22,8 @@ public sealed class PhotoPickTests(XServerFixture fixture) : IClassFixture<XServ
 
     private string PicturesDir => Path.Combine(Home, "Pictures");
 
-    private sealed record Places(ScreenRect Settings, ScreenRect Themes, ScreenRect Photo, ScreenRect FirstTile);
+    private sealed record Places(ScreenRect Settings, ScreenRect Themes, ScreenRect Photo, ScreenRect FirstTile, ScreenRect BackgroundsTab,
+        ScreenRect BackgroundPhoto, ScreenRect ThemesOk, ScreenRect FrameBox, ScreenRect FrameOk);
 
     [Theory]
     [InlineData("portal", "the desktop portal's")]
@@ -56,11 +57,7 @@ public sealed class PhotoPickTests(XServerFixture fixture) : IClassFixture<XServ
             // no dialog program on the path: only the game's own chooser is left
             if (desktop == "own") env["PATH"] = Path.Combine(_root, "empty-path");
             using var game = new GameProcess(x, env, "--data-dir", DataDir, "--size", "1280x800");
-            var window = game.WaitForBareTable(x, "Horizontal/PlayScene");
-            Click(x, window, places.Settings);
-            x.Run("xdotool", "sleep", "1");
-            Click(x, window, places.Themes);
-            x.Run("xdotool", "sleep", "1.5");
+            var window = OpenThemes(x, game, places);
             Click(x, window, places.Photo);
 
             if (desktop == "own")
@@ -98,6 +95,51 @@ public sealed class PhotoPickTests(XServerFixture fixture) : IClassFixture<XServ
         }
     }
 
+    [Fact]
+    public void A_wide_photo_chosen_on_a_wide_table_fills_it_where_the_player_puts_the_frame()
+    {
+        var x = fixture.Server;
+        MakePictures(x);
+        var places = PlacesAt(PicturesDir);
+        var env = new Dictionary<string, string> { ["HOME"] = Home, ["DBUS_SESSION_BUS_ADDRESS"] = "", ["PATH"] = Path.Combine(_root, "empty-path") };
+        using var game = new GameProcess(x, env, "--data-dir", DataDir, "--size", "1280x800");
+        var window = OpenThemes(x, game, places);
+        Click(x, window, places.BackgroundsTab);
+        x.Run("xdotool", "sleep", "0.5");
+        Click(x, window, places.BackgroundPhoto);
+        x.Run("xdotool", "sleep", "2");
+        Click(x, window, places.FirstTile);
+        x.Run("xdotool", "sleep", "2");
+        // the frame over the photo: dragged to the right end
+        var from = places.FrameBox.Center;
+        x.Run("xdotool", "mousemove", "--window", window, ((int)from.X).ToString(CultureInfo.InvariantCulture), ((int)from.Y).ToString(CultureInfo.InvariantCulture));
+        x.Run("xdotool", "mousedown", "1");
+        for (var step = 1; step <= 10; step++)
+            x.Run("xdotool", "mousemove", "--window", window, ((int)(from.X + step * 40)).ToString(CultureInfo.InvariantCulture), ((int)from.Y).ToString(CultureInfo.InvariantCulture));
+        x.Run("xdotool", "mouseup", "1");
+        x.Run("xdotool", "sleep", "0.5");
+        x.Run("import", "-window", window, Shot("background", "frame"));
+        Click(x, window, places.FrameOk);
+        x.Run("xdotool", "sleep", "1");
+        Click(x, window, places.ThemesOk);
+        x.Run("xdotool", "sleep", "1.5");
+        x.Run("import", "-window", window, Shot("background", "table"));
+
+        Assert.True(File.Exists(Path.Combine(DataDir, "PickDesktopImage_Landscape.jpg")), game.Output);
+        Assert.Equal("1440x900", x.Run("identify", "-format", "%wx%h", Path.Combine(DataDir, "PickDesktopImage_Landscape.jpg")).Trim());
+    }
+
+    /// <summary>the bare table, then settings, then the theme picker; returns the window.</summary>
+    private static string OpenThemes(XServer x, GameProcess game, Places places)
+    {
+        var window = game.WaitForBareTable(x, "Horizontal/PlayScene");
+        Click(x, window, places.Settings);
+        x.Run("xdotool", "sleep", "1");
+        Click(x, window, places.Themes);
+        x.Run("xdotool", "sleep", "1.5");
+        return window;
+    }
+
     private static string Shot(string desktop, string step) => Path.Combine(Screens.ShotsDir, $"photo-{desktop}-{step}.png");
 
     /// <summary>the Pictures folder: a wide photo (the newest), an upright one and a file that only looks like one.</summary>
@@ -124,9 +166,21 @@ public sealed class PhotoPickTests(XServerFixture fixture) : IClassFixture<XServ
         app.TapObject("Theme_Btn");
         app.Frames(40);
         var photo = app.ScreenRectOf("Card_Camera_Btn");
+        var tab = app.ScreenRectOf("Desktop_Background_Button");
+        var ok = app.ScreenRectOf("Ok_Btn");
+        app.TapObject("Desktop_Background_Button");
+        app.Frames(10);
+        var backgroundPhoto = app.ScreenRectOf("Desktop_Camera_Btn");
         PictureChooserPanel.Open(folder, static _ => { });
         app.Frames(40);
-        return new Places(settings, themes, photo, app.ScreenRectOf("ChooserTile"));
+        var tile = app.ScreenRectOf("ChooserTile");
+        app.Back();
+        app.Frames(40);
+        app.NextPickedImage = File.ReadAllBytes(Path.Combine(folder, "landscape.jpg"));
+        app.TapObject("Desktop_Camera_Btn");
+        app.Frames(40);
+        return new Places(settings, themes, photo, tile, tab, backgroundPhoto, ok, app.ScreenRectOf("PhotoFramePopup/Panel/Box"),
+            app.ScreenRectOf("PhotoFramePopup/Panel/Ok"));
     }
 
     private static void Click(XServer x, string window, ScreenRect target)
