@@ -47,8 +47,19 @@ public sealed record SolverOptions
     /// <summary>The transposition table starts at 2^n · 16 bytes, three states to every 64…</summary>
     public int InitialTableLog2 { get; init; } = 16;
 
-    /// <summary>…and doubles up to 2^n · 16 bytes (26: 1 GB, 50 million states); a search that needs more ends as unknown.</summary>
+    /// <summary>…and doubles up to 2^n · 16 bytes (26: 1 GB, 50 million states), then replaces states not on the path.</summary>
     public int MaxTableLog2 { get; init; } = 26;
+
+    /// <summary>
+    /// The most memory the state table of one search may take, in bytes, below the ceiling of
+    /// <see cref="MaxTableLog2"/>; null for that ceiling. A full table keeps going: new states take the place of old
+    /// ones not on the search's path, which are searched again if met, so a small table costs time, not verdicts.
+    /// The relaxed game's table has its own.
+    /// </summary>
+    public long? MaxTableBytes { get; init; }
+
+    /// <summary>The table limit for a solve.</summary>
+    internal long TableBytes => MaxTableBytes ?? (16L << MaxTableLog2);
 }
 
 /// <summary>
@@ -89,7 +100,7 @@ public sealed class KlondikeSolver
         Func<SolveBudget, SolveResult>? relaxed = _options.PruneRelaxed && (rules.DrawCount != 1 || rules.MaxRecycles is not null)
             ? b => Relaxed().Solve(position, SolverRules.DrawOne, b)
             : null;
-        var (verdict, states, stoppedBy) = _search.Run(_state, budget, relaxed, _options.RelaxAfter);
+        var (verdict, states, stoppedBy) = _search.Run(_state, budget, _options.TableBytes, relaxed, _options.RelaxAfter);
         IReadOnlyList<GameMove> moves = verdict == SolveVerdict.Winnable
             ? SolutionBuilder.Build(position, rules, _state)
             : [];

@@ -49,16 +49,36 @@ public class TranspositionTableTests
     }
 
     [Fact]
-    public void A_full_table_refuses_new_states_but_still_finds_the_old_ones()
+    public void A_full_table_gives_new_states_the_places_of_old_ones_but_never_of_those_on_the_path()
     {
         var table = new TranspositionTable(initialLog2: 6, maxLog2: 6);
-        int kept = 0;
-        for (int k = 0; k < 100 && table.Find(CodeOf(k), 0, insert: true) >= 0; k++)
-            kept++;
+        table.Round = 2;
+        // 16 buckets of three: a third of the places on the path
+        for (int k = 0; k < 16; k++)
+            table.SetFlags(table.Find(CodeOf(k), 0, insert: true), TranspositionTable.OnPath | 2);
+        for (int k = 16; k < 2_000; k++)
+        {
+            long slot = table.Find(CodeOf(k), 0, insert: true);
+            Assert.True(slot >= 0, $"state {k} refused");
+            table.SetFlags(slot, (byte)(k % 2 == 0 ? TranspositionTable.Closed : 1));
+        }
 
-        Assert.InRange(kept, 40, 99);
-        Assert.Equal(-1, table.Find(CodeOf(1000), 0, insert: true));
-        Assert.True(table.Find(CodeOf(0), 0, insert: false) >= 0);
+        Assert.True(table.Replaced > 1_000);
+        for (int k = 0; k < 16; k++)
+            Assert.True(table.Find(CodeOf(k), 0, insert: false) >= 0, $"path state {k} given away");
+        Assert.True(table.Find(CodeOf(1_999), 0, insert: false) >= 0);
+    }
+
+    [Fact]
+    public void A_table_limited_below_its_ceiling_stops_growing_there()
+    {
+        var table = new TranspositionTable(initialLog2: 4, maxLog2: 20);
+        table.Limit(64 * 100);
+        for (int k = 0; k < 5_000; k++)
+            table.Find(CodeOf(k), 0, insert: true);
+
+        Assert.Equal(64 * 100, table.Bytes);
+        Assert.True(table.Replaced > 0);
     }
 
     [Fact]

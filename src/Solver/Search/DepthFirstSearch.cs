@@ -47,15 +47,19 @@ internal sealed class DepthFirstSearch
 
     public long TableBytes => _seen.Bytes;
 
+    /// <summary>States of the last solve that took the place of another in a full table.</summary>
+    public long Replaced => _seen.Replaced;
+
     /// <summary>
     /// Searches from the loaded table. On a win the state's log holds the line of play. <paramref name="relaxed"/>,
     /// when given, decides the same table in a game that is never harder (draw one without a pass limit); it is
     /// asked once, before the first round that may search <paramref name="relaxAfter"/> states or more, with half of
     /// what is left of the budget, and a loss there is a loss here (docs/solver.md).
     /// </summary>
-    public (SolveVerdict Verdict, long States, BudgetLimit StoppedBy) Run(SearchState state, SolveBudget budget, Func<SolveBudget, SolveResult>? relaxed = null, long relaxAfter = 0)
+    public (SolveVerdict Verdict, long States, BudgetLimit StoppedBy) Run(SearchState state, SolveBudget budget, long tableBytes, Func<SolveBudget, SolveResult>? relaxed = null, long relaxAfter = 0)
     {
         _seen.Reset();
+        _seen.Limit(tableBytes);
         _states = 0;
         _nextClock = ClockEvery;
         var started = budget.Clock?.Now ?? TimeSpan.Zero;
@@ -108,7 +112,11 @@ internal sealed class DepthFirstSearch
     {
         int depth = 0;
         _round = round;
-        long rootSlot = _seen.Find(root, 0, insert: false);
+        _seen.Round = round;
+        // the root may have given its place to another state since the last round
+        long rootSlot = _seen.Find(root, 0, insert: true);
+        if (rootSlot < 0)
+            return (Outcome.Stopped, BudgetLimit.Memory);
         _seen.SetFlags(rootSlot, (byte)(TranspositionTable.OnPath | round));
         Push(state, 0, root, 0, limit, 0, SearchState.NoPending, 0, rootSlot);
         while (true)
@@ -123,7 +131,9 @@ internal sealed class DepthFirstSearch
                 {
                     if (_frameEpoch[depth] != _seen.Epoch)
                         slot = _seen.Find(_frameCode[depth], _frameTag[depth], insert: false);
-                    _seen.SetFlags(slot, cut ? round : TranspositionTable.Closed);
+                    // a state on the path is never given away, so it is found again after a growth
+                    if (slot >= 0)
+                        _seen.SetFlags(slot, cut ? round : TranspositionTable.Closed);
                 }
                 if (depth == 0)
                     return (cut ? Outcome.Cut : Outcome.Closed, BudgetLimit.None);

@@ -8,8 +8,11 @@ namespace Solver.Search;
 /// for, 0 for nothing), each with a flag byte. Buckets of one cache line hold three codes and a meta word: the
 /// three tags and flags, the bucket's fill count and the solve's stamp, so a probe touches one line and a new solve
 /// starts by bumping the stamp instead of clearing the table (cleared once the stamp runs out). A full bucket
-/// passes on to the next one (nothing is ever removed). The table doubles when nine tenths full, up to a ceiling.
-/// It lives in native memory, so a big table never waits for a collection, and grows where it lies.
+/// passes on to the next few. The table doubles when nine tenths full, up to a ceiling; there, a new state takes
+/// the place of an old one not on the search's path (one left open in an earlier round first, then one left open
+/// in this round, then a closed one): the table is a cache of what the search knows, and losing a state costs only
+/// searching it again. It lives in native memory, so a big table never waits for a collection, and grows where it
+/// lies.
 /// </summary>
 internal sealed unsafe class TranspositionTable
 {
@@ -21,10 +24,13 @@ internal sealed unsafe class TranspositionTable
     private const int StampShift = 48;
     private const ulong StampBits = 0x3FFF;
     private const int CountShift = 62;
-    private readonly int _maxLog2;
+    private const int Probes = 8;
+    private readonly long _ceiling;
+    private long _maxBuckets;
+    private int _probes = Probes;
     private void* _block;
     private ulong* _first;
-    private int _log2;
+    private long _buckets;
     private long _count;
     private long _growAt;
     private ulong _stamp = 1;
@@ -32,18 +38,28 @@ internal sealed unsafe class TranspositionTable
     /// <summary>Room for about 2^n states at first (2^n / 4 buckets of three), growing to 2^max.</summary>
     public TranspositionTable(int initialLog2, int maxLog2)
     {
-        _maxLog2 = Math.Clamp(Math.Max(initialLog2, maxLog2) - 2, 1, 30);
-        Allocate(Math.Clamp(initialLog2 - 2, 1, _maxLog2));
+        _ceiling = 1L << Math.Clamp(Math.Max(initialLog2, maxLog2) - 2, 1, 30);
+        _maxBuckets = _ceiling;
+        Allocate(1L << Math.Clamp(initialLog2 - 2, 1, 30));
     }
+
+    /// <summary>Grows no further than <paramref name="bytes"/> from now on (nor past the ceiling it was made with).</summary>
+    public void Limit(long bytes) => _maxBuckets = Math.Clamp(bytes / 64, 2, _ceiling);
+
+    /// <summary>The round whose open states are kept before those of earlier rounds when the table is full.</summary>
+    public byte Round { get; set; }
+
+    /// <summary>States that took the place of another since the last new solve.</summary>
+    public long Replaced { get; private set; }
 
     ~TranspositionTable() => NativeMemory.Free(_block);
 
     public long Count => _count;
 
     /// <summary>Entries the table holds now.</summary>
-    public long Capacity => Ways * (1L << _log2);
+    public long Capacity => Ways * _buckets;
 
-    public long Bytes => (1L << _log2) * 64;
+    public long Bytes => _buckets * 64;
 
     /// <summary>Bumped whenever the table grows: slot numbers taken before then are stale.</summary>
     public int Epoch { get; private set; }
@@ -57,17 +73,20 @@ internal sealed unsafe class TranspositionTable
             _stamp = 1;
         }
         _count = 0;
+        Replaced = 0;
     }
 
-    /// <summary>The slot of the code with its tag; a new one (flags 0) is made when asked. -1 when absent and not made, or the table is full.</summary>
+    /// <summary>
+    /// The slot of the code with its tag; a new one (flags 0) is made when asked, in place of an old state when the
+    /// table is full. -1 when absent and not made, or when every slot it may take holds a state on the path.
+    /// </summary>
     public long Find(UInt128 code, byte tag, bool insert)
     {
-        if (insert && _count >= _growAt && !Grow())
-            insert = false;
+        if (insert && _count >= _growAt)
+            Grow();
         ulong lo = (ulong)code, hi = (ulong)(code >> 64);
-        long mask = (1L << _log2) - 1;
-        long bucket = Home(lo, hi, tag);
-        while (true)
+        long home = Home(lo, hi, tag), bucket = home;
+        for (int probe = 0; probe < _probes; probe++)
         {
             ulong* line = _first + (bucket << 3);
             ulong meta = line[6];
@@ -85,8 +104,48 @@ internal sealed unsafe class TranspositionTable
                 _count++;
                 return bucket << 2 | (long)count;
             }
-            bucket = (bucket + 1) & mask;
+            bucket = bucket + 1 == _buckets ? 0 : bucket + 1;
         }
+        if (!insert)
+            return -1;
+        if (Grow())
+            return Find(code, tag, insert);
+        return Replace(home, lo, hi, tag);
+    }
+
+    /// <summary>Writes the state over the least useful one of its buckets (never one on the path); -1 when all are.</summary>
+    private long Replace(long home, ulong lo, ulong hi, byte tag)
+    {
+        long best = -1;
+        int bestRank = -1;
+        long bucket = home;
+        for (int probe = 0; probe < Probes && bestRank < 2; probe++)
+        {
+            ulong meta = _first[(bucket << 3) + 6];
+            for (int way = 0; way < Ways; way++)
+            {
+                byte flags = (byte)(meta >> (16 * way + 8));
+                if ((flags & OnPath) != 0)
+                    continue;
+                // open from an earlier round: searched again anyway when met; then open in this round; then closed
+                int rank = (flags & Closed) != 0 ? 0 : (flags & RoundMask) != Round ? 2 : 1;
+                if (rank > bestRank)
+                {
+                    bestRank = rank;
+                    best = bucket << 2 | (long)way;
+                }
+            }
+            bucket = bucket + 1 == _buckets ? 0 : bucket + 1;
+        }
+        if (best < 0)
+            return -1;
+        ulong* line = _first + ((best >> 2) << 3);
+        int w = (int)(best & 3);
+        line[2 * w] = lo;
+        line[2 * w + 1] = hi;
+        line[6] = (line[6] & ~(0xFFFFUL << (16 * w))) | (ulong)tag << (16 * w);
+        Replaced++;
+        return best;
     }
 
     /// <summary>Asks the memory for the code's bucket ahead of a <see cref="Find"/>: finds of several children then overlap.</summary>
@@ -117,20 +176,21 @@ internal sealed unsafe class TranspositionTable
         line[6] = (meta & ~(0xFFFFUL << (16 * count)) & ~(3UL << CountShift)) | entry << (16 * count) | (ulong)(count + 1) << CountShift;
     }
 
+    /// <summary>The home bucket: the hash scaled to the bucket count, so a bucket's states go to buckets no lower when it grows.</summary>
     private long Home(ulong lo, ulong hi, byte tag)
     {
         ulong h = (lo + tag) * 0x9E3779B97F4A7C15UL ^ hi * 0xC2B2AE3D27D4EB4FUL;
         h ^= h >> 31;
         h *= 0xD6E8FEB86659FD93UL;
-        return (long)(h >> (64 - _log2));
+        return (long)(((UInt128)h * (ulong)_buckets) >> 64);
     }
 
-    private void Allocate(int log2)
+    private void Allocate(long buckets)
     {
-        _log2 = log2;
+        _buckets = buckets;
         // zeroed (fresh pages from the system for a big block, so untouched buckets cost nothing), one line
         // more than needed so that the buckets can start on a line boundary
-        long bytes = (1L << log2) * 64;
+        long bytes = buckets * 64;
         _block = NativeMemory.AllocZeroed((nuint)(bytes + 64));
         long address = (long)_block;
         _first = (ulong*)((address + 63) & ~63L);
@@ -160,20 +220,22 @@ internal sealed unsafe class TranspositionTable
     private static extern int Madvise(nint address, nuint length, int advice);
 
     /// <summary>
-    /// Doubles the table where it lies: the block is reallocated (on Linux a large block is remapped, not copied,
-    /// so the old and the new table are never both held), and the states move to their new buckets in place.
-    /// A bucket b's states go home to 2b or 2b + 1 (the home is the hash's top bits), so walking the old buckets
-    /// downward only ever writes into buckets already walked or new ones; the few states that would land in a
-    /// bucket not yet walked (from a bucket they overflowed into, or wrapping round the end) wait in a side list.
+    /// Doubles the table where it lies (or grows it to its limit): the block is reallocated (on Linux a large block
+    /// is remapped, not copied, so the old and the new table are never both held), and the states move to their new
+    /// buckets in place. A bucket b's states go home to buckets no lower than b (the home is the hash scaled to the
+    /// bucket count), so walking the old buckets downward only ever writes into buckets already walked or new ones;
+    /// the few states that would land in a bucket not yet walked (from a bucket they overflowed into, or wrapping
+    /// round the end) wait in a side list.
     /// </summary>
     private bool Grow()
     {
-        if (_log2 >= _maxLog2)
+        if (_buckets >= _maxBuckets)
             return false;
         Epoch++;
-        long oldBuckets = 1L << _log2;
+        long oldBuckets = _buckets;
+        long newBuckets = Math.Min(oldBuckets * 2, _maxBuckets);
         long offset = (long)_first - (long)_block;
-        long bytes = oldBuckets * 2 * 64;
+        long bytes = newBuckets * 64;
         // throws when the memory cannot be had, as a first allocation does; the old block then stays
         void* block = NativeMemory.Realloc(_block, (nuint)(bytes + 64));
         _block = block;
@@ -181,11 +243,11 @@ internal sealed unsafe class TranspositionTable
         long moved = (long)_first - (long)block;
         if (moved != offset)
             Buffer.MemoryCopy((byte*)block + offset, _first, bytes, oldBuckets * 64);
-        NativeMemory.Clear(_first + (oldBuckets << 3), (nuint)(oldBuckets * 64));
+        NativeMemory.Clear(_first + (oldBuckets << 3), (nuint)((newBuckets - oldBuckets) * 64));
         AskForLargePages((long)_first, bytes);
-        _log2++;
+        _buckets = newBuckets;
         _growAt = Capacity * 9 / 10;
-        long last = (1L << _log2) - 1;
+        long last = _buckets - 1;
         var waiting = new List<(ulong Lo, ulong Hi, ulong Entry)>();
         Span<ulong> lo = stackalloc ulong[Ways], hi = stackalloc ulong[Ways], entry = stackalloc ulong[Ways];
         for (long b = oldBuckets - 1; b >= 0; b--)
@@ -204,12 +266,12 @@ internal sealed unsafe class TranspositionTable
             line[6] = 0;
             for (int way = 0; way < count; way++)
             {
-                long bucket = Home(lo[way], hi[way], (byte)entry[way]);
-                while (true)
+                long home = Home(lo[way], hi[way], (byte)entry[way]);
+                for (long bucket = home; ; bucket++)
                 {
-                    if (bucket < b)
+                    if (bucket < b || bucket - home >= _probes)
                     {
-                        // not walked yet: it still holds old states
+                        // not walked yet (it still holds old states), or farther than a find looks
                         waiting.Add((lo[way], hi[way], entry[way]));
                         break;
                     }
@@ -226,7 +288,6 @@ internal sealed unsafe class TranspositionTable
                         waiting.Add((lo[way], hi[way], entry[way]));
                         break;
                     }
-                    bucket++;
                 }
             }
         }
@@ -235,12 +296,14 @@ internal sealed unsafe class TranspositionTable
         return true;
     }
 
-    /// <summary>Puts an entry into the first bucket with room from its home on.</summary>
+    /// <summary>
+    /// Puts an entry into the first bucket with room from its home on. Finds look that far from then on: a state on
+    /// the path must stay where its frame finds it.
+    /// </summary>
     private void Insert(ulong lo, ulong hi, ulong entry)
     {
-        long mask = (1L << _log2) - 1;
         long bucket = Home(lo, hi, (byte)entry);
-        while (true)
+        for (int probe = 1; ; probe++)
         {
             ulong* line = _first + (bucket << 3);
             ulong meta = line[6];
@@ -248,9 +311,10 @@ internal sealed unsafe class TranspositionTable
             if (filled < Ways)
             {
                 Put(line, meta, filled, lo, hi, entry);
+                _probes = Math.Max(_probes, probe);
                 return;
             }
-            bucket = (bucket + 1) & mask;
+            bucket = bucket + 1 == _buckets ? 0 : bucket + 1;
         }
     }
 }
