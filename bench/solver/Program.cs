@@ -17,6 +17,14 @@ public static class Program
     {
         if (args.Length >= 1 && args[0] == "--differential")
             return DifferentialRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200_000, args.Length > 2 ? ulong.Parse(args[2], CultureInfo.InvariantCulture) : 1, 200_000);
+        if (args.Length >= 3 && args[0] == "--midgame")
+        {
+            string table = MidGameRun.Run(int.Parse(args[1], CultureInfo.InvariantCulture), ulong.Parse(args[2], CultureInfo.InvariantCulture), 30);
+            Console.WriteLine(table);
+            if (args.Length > 3)
+                File.WriteAllText(args[3], table);
+            return 0;
+        }
         var options = BenchOptions.Parse(args);
         if (options is null)
         {

@@ -90,6 +90,15 @@ public sealed class KlondikeSolver
     public SolveResult Solve(IReadOnlyList<int> deal, SolverRules rules, SolveBudget budget) =>
         Solve(KlondikePosition.FromDeal(deal), rules, budget);
 
+    /// <summary>
+    /// Judges a game in progress: any table the game can reach (stock order, waste, face-down and face-up tableau,
+    /// foundations, the recycles already used under a pass limit), under the rules' draw count and pass limit.
+    /// Winnable comes with the line from this table on; unwinnable means no line from here wins; unknown means the
+    /// budget's states or time ran out, or its cancellation was asked for (seen at the next state searched, from any
+    /// thread). The solver is for one thread at a time.
+    /// </summary>
+    public SolveResult SolveFrom(KlondikePosition position, SolverRules rules, SolveBudget budget) => Solve(position, rules, budget);
+
     /// <summary>Solves any legal table. Throws <see cref="ArgumentException"/> for rules made with <c>default</c>.</summary>
     public SolveResult Solve(KlondikePosition position, SolverRules rules, SolveBudget budget)
     {

@@ -60,6 +60,9 @@ internal sealed class DepthFirstSearch
     {
         _seen.Reset();
         _seen.Limit(tableBytes);
+        // a cancel from another thread is seen at the next state, not at the next clock reading
+        _cancelled = budget.Cancellation.IsCancellationRequested;
+        using var registration = budget.Cancellation.Register(() => _cancelled = true);
         _states = 0;
         _nextClock = ClockEvery;
         var started = budget.Clock?.Now ?? TimeSpan.Zero;
@@ -194,17 +197,19 @@ internal sealed class DepthFirstSearch
         return new SolveBudget(states, left > TimeSpan.Zero ? left / 2 : TimeSpan.Zero, clock, budget.Cancellation);
     }
 
+    private volatile bool _cancelled;
+
     /// <summary>Counts one more table searched; the limit that stops the search, if one is reached.</summary>
     private BudgetLimit? CountState(SolveBudget budget, TimeSpan started)
     {
         _states++;
         if (_states >= budget.MaxStates)
             return BudgetLimit.States;
+        if (_cancelled)
+            return BudgetLimit.Cancelled;
         if (_states >= _nextClock)
         {
             _nextClock = _states + ClockEvery;
-            if (budget.Cancellation.IsCancellationRequested)
-                return BudgetLimit.Cancelled;
             if (budget.Clock is { } clock && budget.TimeLimit is { } max && clock.Now - started >= max)
                 return BudgetLimit.Time;
         }
