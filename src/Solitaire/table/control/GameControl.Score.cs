@@ -35,20 +35,7 @@ public partial class GameControl
     }
 
     /// <summary>the status bar of this table: the component on the template's status-bar object, added once.</summary>
-    private void SetUpStatusBar()
-    {
-        if (tipInformationManager == null) return;
-        var go = tipInformationManager.GameObject;
-        go.SetActive(Settings.isTipInformation);
-        var bar = go.GetComponent<TipInformationManage>() ?? go.AddComponent<TipInformationManage>();
-        if (bar.game_type_text != null) game_type_text = bar.game_type_text;
-        // a tap on the bar shows how the score is made
-        if (go.GetComponent<Engine.UI.Widgets.Button>() == null && mainCanvas != null)
-        {
-            var button = go.AddComponent<Engine.UI.Widgets.Button>();
-            button.OnClick.AddListener(() => Scoring_Rules.Of(mainCanvas.Transform).Show());
-        }
-    }
+    private void SetUpStatusBar() => TipInformationManage.AttachTo(this);
 
     /// <summary>the localized name of the current game type in the game-type label.</summary>
     public void SetGameModelText()

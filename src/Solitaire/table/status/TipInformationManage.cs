@@ -65,6 +65,22 @@ public sealed class TipInformationManage : Behaviour
         if (current == this) current = null;
     }
 
+    /// <summary>
+    /// the bar of a table: the component on the template's status-bar object, added once, shown only when the player
+    /// wants it (the figures are counted either way); a tap on it shows how the score is made.
+    /// </summary>
+    public static void AttachTo(GameControl table)
+    {
+        if (table.tipInformationManager == null) return;
+        var go = table.tipInformationManager.GameObject;
+        go.SetActive(GameData.CurrentGameData.Settings.isTipInformation);
+        var bar = go.GetComponent<TipInformationManage>() ?? go.AddComponent<TipInformationManage>();
+        if (bar.game_type_text != null) table.game_type_text = bar.game_type_text;
+        if (go.GetComponent<Engine.UI.Widgets.Button>() != null || table.mainCanvas is not { } canvas) return;
+        var button = go.AddComponent<Engine.UI.Widgets.Button>();
+        button.OnClick.AddListener(() => Scoring_Rules.Of(canvas.Transform).Show());
+    }
+
     // ---- the figures ----------------------------------------------------------------------------
 
     public static void SetGameScore(int score)
