@@ -28,6 +28,10 @@ public static class VerticalTableTemplate
         control.isVertical = true;
 
         var table = TablePieces.Rect("TableArea", root.Transform, new Vector2(1080, 1760), TablePieces.TopCentre, TablePieces.TopCentre, Vector2.Zero);
+        // as wide as the canvas: on a wider window the status bar spans it and the piles may grow into it
+        table.AnchorMin = new Vector2(0, 1);
+        table.AnchorMax = new Vector2(1, 1);
+        table.SizeDelta = new Vector2(0, 1760);
         var layout = table.GameObject.AddComponent<VerticalLayoutControl>();
         TablePieces.Bars(control, root.Transform, table, 90, 160, portrait: true);
 
