@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-/// <summary>puts keyboard play, the narrator and the caption line on every table as it comes up, and the keyboard's focus over every screen.</summary>
+/// <summary>puts keyboard play, the narrator, the caption line and the high-contrast look on every table as it comes up, and the keyboard's focus over every screen.</summary>
 public static class AccessWiring
 {
     public static void Attach(GameControl? table)
@@ -10,5 +10,6 @@ public static class AccessWiring
         table.AddComponent<TableCursor>();
         table.AddComponent<TableNarrator>();
         table.AddComponent<CaptionLine>();
+        table.AddComponent<HighContrastLook>();
     }
 }
