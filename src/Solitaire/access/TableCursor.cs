@@ -174,7 +174,7 @@ public sealed partial class TableCursor : Behaviour
             return;
         }
 
-        _ring.Color = Held == null ? Palette.Focus : _table.IsLegalMove(Held, Pile) ? Palette.Legal : Palette.Refused;
+        _ring.Color = Held == null ? (AccessSettings.HighContrast ? Color.White : Palette.Focus) : _table.IsLegalMove(Held, Pile) ? Palette.Legal : Palette.Refused;
         _ring.Show(FocusBox());
         if (Held is { } held)
         {
