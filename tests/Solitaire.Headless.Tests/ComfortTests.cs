@@ -1,4 +1,5 @@
 using Engine.Input;
+using Engine.Scene;
 using Engine.UI;
 using Velloran.ScenesManager;
 
@@ -7,7 +8,8 @@ namespace Solitaire.Headless.Tests;
 /// <summary>
 /// The comfort choices as a player meets them: high contrast switched in the accessibility popup with the keys
 /// darkens the table, puts plain faces on the cards and thickens the ring at once, keeps doing so on a table
-/// built after a turn of the window, and gives back exactly the player's own looks when switched off.
+/// built after a turn of the window, and gives back exactly the player's own looks when switched off. The UI scale
+/// enlarges every popup and the bars as far as the window holds them, on small, wide and tall windows alike.
 /// </summary>
 public sealed class ComfortTests
 {
@@ -58,6 +60,52 @@ public sealed class ComfortTests
         app.AssertNoErrors();
     }
 
+    [Fact]
+    public void The_ui_scale_steps_by_a_quarter_with_the_keys_says_its_value_and_stops_at_its_ends()
+    {
+        using var app = new HeadlessApp(new HeadlessOptions { Width = 1280, Height = 800, Seed = 5 });
+        app.Seconds(3);
+        var bar = app.ScreenRectOf("Set_Button").Height;
+        app.Key(Key.A);
+        app.Seconds(1);
+        var announcer = Announcer.Get();
+        for (var i = 0; i < 20 && announcer.Last != "Larger, button"; i++) app.Key(Key.Tab);
+        Assert.Equal("Larger, button", announcer.Last);
+        for (var percent = 125; percent <= 200; percent += 25)
+        {
+            app.Key(Key.Enter);
+            Assert.Equal($"Interface size {percent}%", announcer.Last);
+            Assert.Equal(percent, AccessSettings.UiScale);
+            Assert.Equal($"{percent}%", app.Get("Scale_text").GetComponent<Text>()!.Value);
+        }
+
+        // at the top the larger button is switched off; the smaller one walks back
+        app.Key(Key.Enter);
+        Assert.Equal(200, AccessSettings.UiScale);
+        app.Back();
+        app.Seconds(1);
+        Assert.True(app.ScreenRectOf("Set_Button").Height > bar * 1.3f);
+
+        app.Key(Key.A);
+        app.Seconds(1);
+        for (var i = 0; i < 20 && announcer.Last != "Smaller, button"; i++) app.Key(Key.Tab);
+        for (var i = 0; i < 6; i++) app.Key(Key.Enter);
+        Assert.Equal(100, AccessSettings.UiScale);
+        Assert.Equal("Interface size 100%", announcer.Record[^1]);
+        app.Back();
+        app.Seconds(1);
+        Assert.Equal(bar, app.ScreenRectOf("Set_Button").Height, 2);
+
+        // a stored number off the steps or out of range reads as the nearest step
+        foreach (var (stored, read) in new[] { (0, 100), (-40, 100), (130, 125), (140, 150), (999, 200) })
+        {
+            AccessSettings.UiScale = stored;
+            Assert.Equal(read, AccessSettings.UiScale);
+        }
+
+        app.AssertNoErrors();
+    }
+
     /// <summary>A opens the accessibility popup; Tab walks to the high-contrast switch and Space turns it.</summary>
     private static void SwitchHighContrast(HeadlessApp app)
     {
@@ -69,4 +117,64 @@ public sealed class ComfortTests
         Assert.StartsWith("High contrast, ", announcer.Last, StringComparison.Ordinal);
         app.Key(Key.Space);
     }
+
+    public static TheoryData<int, int> Windows => new() { { 800, 600 }, { 1280, 800 }, { 1080, 1920 } };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void At_200_percent_every_popup_stays_inside_the_window_and_the_bars_and_popups_are_no_smaller(int width, int height)
+    {
+        using var app = new HeadlessApp(new HeadlessOptions { Width = width, Height = height, Seed = 5 });
+        app.Seconds(3);
+        var designed = Measure(app);
+
+        AccessSettings.UiScale = 200;
+        app.Frames(2);
+        var enlarged = Measure(app);
+
+        Assert.True(enlarged.Bar.Height > designed.Bar.Height * 1.02f, $"bar button {designed.Bar} -> {enlarged.Bar}");
+        Assert.True(enlarged.Status > designed.Status * 1.5f, $"status bar {designed.Status} -> {enlarged.Status}");
+        Assert.True(Inside(enlarged.Bar, width, height), $"bar button {enlarged.Bar} leaves {width}x{height}");
+        foreach (var (popup, panel) in enlarged.Panels)
+        {
+            Assert.True(Inside(panel, width, height), $"{popup}: {panel} leaves {width}x{height}");
+            Assert.True(panel.Width >= designed.Panels[popup].Width - 0.5f, $"{popup}: {designed.Panels[popup]} -> {panel}");
+            Assert.True(enlarged.Buttons[popup] >= designed.Buttons[popup] - 0.5f, $"{popup}: buttons {designed.Buttons[popup]} -> {enlarged.Buttons[popup]}");
+        }
+
+        // on a landscape window there is room: every popup is drawn larger, unless it already nearly fills the window
+        if (width > height)
+            foreach (var (popup, panel) in enlarged.Panels)
+                Assert.True(panel.Width > designed.Panels[popup].Width * 1.05f || panel.Width > 0.9f * width || panel.Height > 0.9f * height,
+                    $"{popup}: {designed.Panels[popup]} -> {panel}");
+        app.AssertNoErrors();
+    }
+
+    private sealed record Sizes(ScreenRect Bar, float Status, Dictionary<string, ScreenRect> Panels, Dictionary<string, float> Buttons);
+
+    /// <summary>the bar's settings button, the status bar's height, and each popup's panel and tallest button on screen.</summary>
+    private static Sizes Measure(HeadlessApp app)
+    {
+        var table = GameControl.Get()!;
+        var sizes = new Sizes(app.ScreenRectOf("Set_Button"), app.ScreenRectOf(table.tipInformationManager!.GameObject).Height, [], []);
+        foreach (var popup in ScreenTemplates.PopupNames)
+        {
+            MySceneManager.Get().PopupAuto("{0}/" + popup, new NavigationEffect());
+            app.Seconds(1);
+            var screen = MySceneManager.Get().GetTopScene()!;
+            Assert.IsNotType<GameControl>(screen);
+            var panel = screen.GameObject.GetComponentsInChildren<RectTransform>().First(static r => r.GameObject.Name == "Panel");
+            sizes.Panels[popup] = app.ScreenRectOf(panel.GameObject);
+            sizes.Buttons[popup] = screen.GameObject.GetComponentsInChildren<Engine.UI.Widgets.Button>()
+                .Where(static b => b.GameObject.ActiveInHierarchy).Select(b => app.ScreenRectOf(b.GameObject).Height).DefaultIfEmpty(0).Max();
+            MySceneManager.Get().Close(new NavigationEffect());
+            app.Seconds(1);
+            Assert.IsType<GameControl>(MySceneManager.Get().GetTopScene());
+        }
+
+        return sizes;
+    }
+
+    private static bool Inside(ScreenRect r, int width, int height) =>
+        r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f;
 }

@@ -16,6 +16,7 @@ public sealed class CaptionLine : Behaviour
     private Image? _plate;
     private Text? _text;
     private string _shown = "";
+    private RectTransform? _bar;
 
     protected override void Start()
     {
@@ -25,7 +26,8 @@ public sealed class CaptionLine : Behaviour
         rt.AnchorMax = new Vector2(1, 0);
         rt.Pivot = new Vector2(0.5f, 0);
         rt.SizeDelta = new Vector2(0, Height);
-        rt.AnchoredPosition = new Vector2(0, bar.SizeDelta.Y + 8);
+        _bar = bar;
+        rt.AnchoredPosition = new Vector2(0, BarScale.DrawnHeight(bar) + 8);
         _plate = rt.GameObject.AddComponent<Image>();
         _plate.Color = Plate;
         _plate.RaycastTarget = false;
@@ -49,6 +51,9 @@ public sealed class CaptionLine : Behaviour
         var show = announcer.Captions && announcer.Last.Length > 0;
         var line = _plate.GameObject;
         if (line.ActiveSelf != show) line.SetActive(show);
+        // just above the bar, however large the UI scale draws it
+        var above = new Vector2(0, (_bar != null ? BarScale.DrawnHeight(_bar) : 0) + 8);
+        if (show && _plate.RectTransform is { } rt && rt.AnchoredPosition != above) rt.AnchoredPosition = above;
         if (!show || _shown == announcer.Last) return;
         _shown = announcer.Last;
         _text.Value = _shown;

@@ -108,9 +108,10 @@ public sealed partial class KeyboardFocus
         return SpeechText.Format(SpeechText.Button, label);
     }
 
-    /// <summary>the control's own text, else the text beside it in its row, else its name.</summary>
+    /// <summary>the control's spoken name, else its own text, else the text beside it in its row, else its name.</summary>
     private static string LabelOf(Component c)
     {
+        if (c.GetComponent<SpokenName>()?.Value is { Length: > 0 } spoken) return spoken;
         if (FirstText(c.GameObject) is { } own && own.Any(char.IsLetterOrDigit)) return own;
         // an icon button (the close cross) is named by what it does
         if (c.GameObject.Name.Contains("Close", StringComparison.OrdinalIgnoreCase)) return LocalizationHelper.Get(LocalizationText.FileName).GetLocalizationString(TextKeys.Btn_Close);

@@ -48,6 +48,11 @@ public static class SpeechText
     public const string SettingSpeak = "Settings_Speak";
     public const string SettingCaptions = "Settings_Captions";
     public const string SettingHighContrast = "Settings_HighContrast";
+    public const string SettingUiScale = "Settings_UiScale";
+    public const string UiScaleNow = "Settings_UiScaleNow";
+    public const string Smaller = "Settings_Smaller";
+    public const string Larger = "Settings_Larger";
+    public const string Percent = "Settings_Percent";
     public const string NoService = "Speech_NoService";
     public const string SettingAccessibility = "Settings_Accessibility";
     public const string AccessKeys = "Access_Keys";

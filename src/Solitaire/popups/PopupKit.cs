@@ -25,6 +25,9 @@ public static class PopupKit
     public const float ButtonHeight = 120;
     public const float Margin = 48;
 
+    /// <summary>units a popup's panel keeps clear of the window's sides when the player's UI scale enlarges it.</summary>
+    public const float WindowEdge = 24;
+
     /// <summary>the reference size of a popup canvas.</summary>
     public static Vector2 Reference(bool landscape) => landscape ? new Vector2(1920, 1080) : new Vector2(1080, 1920);
 
@@ -48,10 +51,14 @@ public static class PopupKit
         return screen;
     }
 
-    /// <summary>the white rounded panel of a popup, centred and moved by <paramref name="offset"/>.</summary>
+    /// <summary>
+    /// the white rounded panel of a popup, centred and moved by <paramref name="offset"/>. The popup's canvas follows the
+    /// player's UI scale as far as the panel still fits the window.
+    /// </summary>
     public static RectTransform Panel(GameObject root, Vector2 size, Vector2 offset = default)
     {
         var panel = Rect("Panel", root.Transform, size, offset);
+        root.GetComponent<CanvasScaler>()?.KeepVisible(panel, WindowEdge);
         var image = SpriteImage(panel, "panel", sliced: true);
         // a press on the panel itself must not reach the dim layer behind it
         image.RaycastTarget = true;

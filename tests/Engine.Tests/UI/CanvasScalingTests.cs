@@ -31,6 +31,41 @@ public sealed class CanvasScalingTests : UITest
         Assert.Equal(expected, s, 4);
     }
 
+    [Theory]
+    // the chosen enlargement where the area still fits
+    [InlineData(1920, 1080, 1f, 960, 540, 1.5f, 1.5f)]
+    // the area would leave the screen: the largest that keeps it (1920 / (1 x 1200)), then the other side binds
+    [InlineData(1920, 1080, 1f, 1200, 500, 2f, 1.6f)]
+    [InlineData(800, 600, 0.4166667f, 1248, 808, 2f, 1.5384616f)]
+    // already too large for the screen: never smaller than designed
+    [InlineData(1080, 1920, 1f, 1200, 800, 2f, 1f)]
+    // no area named or nothing asked: as designed
+    [InlineData(1920, 1080, 1f, 0, 0, 2f, 1f)]
+    [InlineData(1920, 1080, 1f, 960, 540, 1f, 1f)]
+    public void Enlargement_follows_the_choice_as_far_as_the_area_still_fits(int w, int h, float scale, float areaW, float areaH, float magnification, float expected)
+    {
+        var k = CanvasScaler.Enlargement(new Vector2(w, h), scale, new Vector2(areaW, areaH), magnification);
+        Assert.Equal(expected, k, 4);
+    }
+
+    [Fact]
+    public void A_canvas_that_keeps_an_area_visible_follows_the_magnification_and_one_that_does_not_stays()
+    {
+        SetScreen(1920, 1080);
+        var popup = MakeCanvas(reference: new Vector2(1920, 1080), match: 0);
+        var table = MakeCanvas(reference: new Vector2(1920, 1080), match: 0);
+        var panel = Box("Panel", popup.Transform, 600, 400, 0, 100);
+        popup.GetComponent<CanvasScaler>()!.KeepVisible(panel);
+        CanvasScaler.Magnification = 2;
+        Assert.Equal(1.8f, popup.ScaleFactor, 4);
+        Assert.Equal(1f, table.ScaleFactor, 4);
+        // the panel grows after it was named: the canvas keeps it on screen as it is now
+        panel.SizeDelta = new Vector2(1200, 400);
+        Assert.Equal(1.6f, popup.ScaleFactor, 4);
+        CanvasScaler.Magnification = float.NaN;
+        Assert.Equal(1f, popup.ScaleFactor, 4);
+    }
+
     [Fact]
     public void Nonsense_sizes_give_a_usable_scale()
     {

@@ -5,7 +5,7 @@ using Velloran.ScenesManager;
 
 /// <summary>
 /// The accessibility choices: speaking through the desktop's speech service, the caption line, the high-contrast
-/// table. Each switch takes effect at once; when speech is on and no service answers, a line says so.
+/// table and the UI scale. Each takes effect at once; when speech is on and no service answers, a line says so.
 /// </summary>
 public sealed class AccessPopup : BaseScene
 {
@@ -13,6 +13,9 @@ public sealed class AccessPopup : BaseScene
     public Button? Captions_Button;
     public Button? Contrast_Button;
     public Text? Note_text;
+    public Button? Smaller_Button;
+    public Button? Larger_Button;
+    public Text? Scale_text;
 
     protected override void BaseStart() => Refresh();
 
@@ -34,6 +37,21 @@ public sealed class AccessPopup : BaseScene
         Refresh();
     }
 
+    public void Smaller_Click() => StepScale(-AccessSettings.UiScaleStep);
+
+    public void Larger_Click() => StepScale(+AccessSettings.UiScaleStep);
+
+    /// <summary>one step of the UI scale, said aloud; this popup and the bars follow it from the next frame.</summary>
+    private void StepScale(int step)
+    {
+        AccessSettings.UiScale += step;
+        AccessWiring.Attach(GameControl.Get());
+        Refresh();
+        Announcer.Get().Say(SpeechText.Format(SpeechText.UiScaleNow, ScaleText()));
+    }
+
+    private static string ScaleText() => SpeechText.Format(SpeechText.Percent, AccessSettings.UiScale);
+
     public void Close_Click() => MySceneManager.Get().Close(new NavigationEffect());
 
     private void Refresh()
@@ -41,6 +59,9 @@ public sealed class AccessPopup : BaseScene
         Show(Speak_Button, Announcer.Get().Speaking);
         Show(Captions_Button, AccessSettings.Captions);
         Show(Contrast_Button, AccessSettings.HighContrast);
+        if (Scale_text != null) Scale_text.Value = ScaleText();
+        if (Smaller_Button != null) Smaller_Button.Interactable = AccessSettings.UiScale > AccessSettings.SmallestUiScale;
+        if (Larger_Button != null) Larger_Button.Interactable = AccessSettings.UiScale < AccessSettings.LargestUiScale;
         if (Note_text != null) Note_text.Value = Announcer.Get().Speaking && !Host.Speech.Available ? SpeechText.Get(SpeechText.NoService) : SpeechText.Get(SpeechText.AccessKeys);
     }
 

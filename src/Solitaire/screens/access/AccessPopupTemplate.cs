@@ -4,8 +4,9 @@ using Engine.UI;
 using Engine.UI.Widgets;
 
 /// <summary>
-/// The accessibility popup's design: the title, three switches in a column (speak, captions, high contrast) and
-/// a line under them with the keys or the note that no speech service answers.
+/// The accessibility popup's design: the title, three switches in a column (speak, captions, high contrast), the
+/// UI scale row (its name, − , the percentage, +) and a line under them with the keys or the note that no speech
+/// service answers.
 /// </summary>
 public static class AccessPopupTemplate
 {
@@ -24,7 +25,7 @@ public static class AccessPopupTemplate
 
     public static GameObject Build(bool landscape)
     {
-        var size = landscape ? new Vector2(1200, 760) : new Vector2(960, 780);
+        var size = landscape ? new Vector2(1200, 760 + RowStep) : new Vector2(960, 780 + RowStep);
         var screen = PopupKit.Screen<AccessPopup>(Name, landscape, size, out var root, out var panel);
         PopupKit.Title<SpeechLabel>(panel, SpeechText.SettingAccessibility);
         PopupKit.CloseButton(panel, screen.Close_Click);
@@ -43,9 +44,38 @@ public static class AccessPopupTemplate
             if (i > 0) PopupKit.Block("Rule", panel, PopupKit.Divider, new Vector2(width, 2), new Vector2(0, y + RowStep / 2));
         }
 
-        var noteY = top - 210 - Switches.Length * RowStep - 40;
+        var scaleY = top - 210 - Switches.Length * RowStep;
+        PopupKit.Block("Rule", panel, PopupKit.Divider, new Vector2(width, 2), new Vector2(0, scaleY + RowStep / 2));
+        ScaleRow(screen, panel, width, scaleY);
+
+        var noteY = scaleY - RowStep - 40;
         screen.Note_text = PopupKit.Label("Note_text", panel, "", PopupKit.SmallSize, PopupKit.Muted, new Vector2(width, 150), new Vector2(0, noteY - 40), Alignment.MiddleLeft);
         screen.Note_text.VerticalOverflow = VerticalOverflow.Overflow;
         return root;
+    }
+
+    /// <summary>the UI scale's row: its name on the left, then − , the percentage and + on the right.</summary>
+    private static void ScaleRow(AccessPopup screen, RectTransform panel, float width, float y)
+    {
+        var row = PopupKit.Rect("Scale_Row", panel, new Vector2(width, RowStep), new Vector2(0, y));
+        var label = PopupKit.Localized<SpeechLabel>("Label", row, SpeechText.SettingUiScale, PopupKit.BodySize, PopupKit.Ink,
+            new Vector2(width - 460, 100), new Vector2(-230, 0), Alignment.MiddleLeft);
+        SettingsKit.Fit(label.text!, 26);
+        screen.Smaller_Button = StepButton("Smaller_Button", row, "\u2212", SpeechText.Smaller, new Vector2(width / 2 - 380, 0), screen.Smaller_Click);
+        screen.Scale_text = PopupKit.Label("Scale_text", row, "", PopupKit.BodySize, PopupKit.Ink, new Vector2(160, 100), new Vector2(width / 2 - 230, 0), bold: true);
+        screen.Larger_Button = StepButton("Larger_Button", row, "+", SpeechText.Larger, new Vector2(width / 2 - 64, 0), screen.Larger_Click);
+    }
+
+    private static Button StepButton(string name, RectTransform row, string sign, string spokenKey, Vector2 position, Action onClick)
+    {
+        var rt = PopupKit.Rect(name, row, new Vector2(128, 96), position);
+        var image = PopupKit.SpriteImage(rt, "button_secondary", sliced: true);
+        image.RaycastTarget = true;
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(onClick);
+        rt.GameObject.AddComponent<SpokenName>().Key = spokenKey;
+        PopupKit.Label("Sign", rt, sign, 56, PopupKit.Ink, new Vector2(128, 96), new Vector2(0, 3), bold: true);
+        return button;
     }
 }
