@@ -44,7 +44,7 @@ internal static class DifferentialRun
         double wall = clock.Elapsed.TotalSeconds;
         double cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
         Console.WriteLine($"{count:N0} late-game tables from seed {seed}, {budget:N0} states a search: {decided:N0} decided without rules ({won:N0} winnable, {lost:N0} unwinnable), {disagree} disagreements");
-        Console.WriteLine($"decided per mode (draw one / three; unlimited, 0, 1, 2 recycles): {string.Join(" ", Enumerable.Range(0, 4).Select(m => byMode[0, m]))} / {string.Join(" ", Enumerable.Range(0, 4).Select(m => byMode[1, m]))}");
+        Console.WriteLine($"decided per variant: draw one {byMode[0, 0]:N0}, Vegas draw one {byMode[0, 1]:N0}, draw three {byMode[1, 0]:N0}, Vegas draw three {byMode[1, 3]:N0}");
         Console.WriteLine($"wall {wall:F1} s, CPU {cpuSeconds:F1} s, {Differential.Variants.Length + 1} searches a table");
         return disagree == 0 ? 0 : 1;
     }

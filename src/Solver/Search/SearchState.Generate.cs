@@ -92,6 +92,7 @@ internal sealed partial class SearchState
     /// <summary>Writes the moves of this table into <paramref name="buffer"/> from <paramref name="at"/>, best first; returns the end.</summary>
     public int Generate(int[] buffer, int at)
     {
+        NewGeneration();
         int start = at;
         int empty = -1, emptyCount = 0;
         for (int q = TableauPiles - 1; q >= 0; q--)

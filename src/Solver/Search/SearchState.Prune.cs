@@ -53,12 +53,30 @@ internal sealed partial class SearchState
     /// </summary>
     public bool FoundationDownHasUse(int f)
     {
+        int seen = _memoFoundation[f];
+        if (seen >= _memoStamp)
+            return seen > _memoStamp;
+        bool use = FoundationDownUse(f);
+        _memoFoundation[f] = _memoStamp + (use ? 1 : 0);
+        return use;
+    }
+
+    // the checks are pure functions of the table: remembered for one generation (stamp + 1 yes, stamp no)
+    private int _memoStamp = 2;
+    private readonly int[] _memoFoundation = new int[Cards.Count];
+    private readonly int[] _memoTalon = new int[Cards.Count];
+
+    /// <summary>Forgets the remembered checks: the table has changed.</summary>
+    private void NewGeneration() => _memoStamp += 2;
+
+    private bool FoundationDownUse(int f)
+    {
         int s = f / 13, r = f % 13 + 1;
         if (r == 1)
             return false;
         if (CanArrive(Cards.Of(s ^ 1, r - 1)) || CanArrive(Cards.Of(s ^ 3, r - 1)))
             return true;
-        return !IsFaceDown(Cards.Of(s ^ 1, r)) || !IsFaceDown(Cards.Of(s ^ 3, r));
+        return CanLand(Cards.Of(s ^ 1, r)) || CanLand(Cards.Of(s ^ 3, r));
     }
 
     /// <summary>
@@ -67,8 +85,13 @@ internal sealed partial class SearchState
     /// </summary>
     public bool TalonDownHasUse(int c)
     {
+        int seen = _memoTalon[c];
+        if (seen >= _memoStamp)
+            return seen > _memoStamp;
         int s = c / 13, r = c % 13 + 1;
-        return r > 1 && (CanArrive(Cards.Of(s ^ 1, r - 1)) || CanArrive(Cards.Of(s ^ 3, r - 1)));
+        bool use = r > 1 && (CanArrive(Cards.Of(s ^ 1, r - 1)) || CanArrive(Cards.Of(s ^ 3, r - 1)));
+        _memoTalon[c] = _memoStamp + (use ? 1 : 0);
+        return use;
     }
 
     /// <summary>
@@ -117,15 +140,39 @@ internal sealed partial class SearchState
                 return true;
             return !PrunePartialRuns || PartialRunHasUse(Card[w - 1]);
         }
+        // a card taken down or played from the talon onto the new parent prepares in its turn: a shortest line
+        // uses it before it moves again, so it needs a use of its own (ranks fall, so this ends)
         if (w == OnFoundation)
-            return true;
-        return TalonReachable(TalonIndex[c]);
+            return CanComeDown(c) && (!PruneFoundationDown || FoundationDownHasUse(c));
+        return TalonReachable(TalonIndex[c]) && (!(PruneTalonDown && TalonAlwaysReachable) || TalonDownHasUse(c));
     }
 
-    private bool IsFaceDown(int c)
+    /// <summary>
+    /// Whether the cards above c on its foundation could all come down in a block of preparing moves: each needs a
+    /// parent to land on that no block can keep away (a king needs an empty pile, which a block can make).
+    /// </summary>
+    private bool CanComeDown(int c)
+    {
+        int s = c / 13;
+        for (int r = c % 13 + 2; r <= Found[s] && r < 13; r++)
+        {
+            if (!CanLand(Cards.Of(s ^ 1, r + 1)) && !CanLand(Cards.Of(s ^ 3, r + 1)))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a card could be on the tableau face up by the end of a block of preparing moves: it is there, or on a
+    /// foundation (it can come down), or in the talon in draw one without a limit (where talon plays prepare too).
+    /// A face-down card stays face down: turning it up is no preparing move.
+    /// </summary>
+    private bool CanLand(int c)
     {
         int w = Where[c];
-        return w >= 0 && (w & (Slots - 1)) < Down[w >> 5];
+        if (w >= 0)
+            return (w & (Slots - 1)) >= Down[w >> 5];
+        return w == OnFoundation || TalonAlwaysReachable;
     }
 
     /// <summary>A king that could move into an empty pile: off face-down cards, from the talon, or down from its foundation.</summary>
