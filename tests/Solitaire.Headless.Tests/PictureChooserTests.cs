@@ -53,8 +53,9 @@ public sealed class PictureChooserTests : IDisposable
         var chooser = Assert.IsType<PictureChooserPanel>(MySceneManager.Get().GetTopScene());
         var tiles = chooser._Content!.Transform.Children.Select(c => c.GameObject).ToList();
         Assert.Equal(["wide.png", "tall.jpg", "notes.png", "broken.png"], tiles.Select(t => t.GetComponentInChildren<Engine.UI.Text>()!.Value));
-        // the two pictures have their thumbnails, the file that only looks like one has none
-        Assert.Equal([true, true, false, false], tiles.Select(t => t.Transform.Find("Thumbnail")!.GameObject.GetComponent<Engine.UI.Image>()!.Sprite != null));
+        // the two pictures have their thumbnails, the files that only look like one a question mark
+        Assert.Equal(["wide.png", "tall.jpg", PictureChooserPanel.NoPreviewSprite, PictureChooserPanel.NoPreviewSprite],
+            tiles.Select(t => t.Transform.Find("Thumbnail")!.GameObject.GetComponent<Engine.UI.Image>()!.Sprite?.Name));
 
         if (choice == "cancel") app.TapObject("Cancel");
         else app.Tap(app.ScreenRectOf(tiles.First(t => t.GetComponentInChildren<Engine.UI.Text>()!.Value == choice)).Center);

@@ -25,6 +25,9 @@ public sealed class PictureChooserPanel : BaseScene
     /// <summary>the longest side of a thumbnail, in pixels.</summary>
     public const int ThumbnailSide = 240;
 
+    /// <summary>the UI sprite a tile shows for a file without a picture in it.</summary>
+    public const string NoPreviewSprite = "btn_help";
+
     public RectTransform? _Content;
     public GameObject? _EmptyLabel;
     public Text? _EmptyText;
@@ -91,9 +94,18 @@ public sealed class PictureChooserPanel : BaseScene
             var (picture, work) = _loading[i];
             if (!work.IsCompleted) continue;
             _loading.RemoveAt(i);
-            if (work.Result is not { } texture || !picture.IsAlive()) continue;
-            picture.Sprite = texture.ToSprite();
-            picture.Color = Color.White;
+            if (!picture.IsAlive()) continue;
+            if (work.Result is { } texture)
+            {
+                picture.Sprite = texture.ToSprite();
+                picture.Color = Color.White;
+                continue;
+            }
+
+            // a file that only looks like a picture gets a question mark, not an empty tile
+            picture.Sprite = GameConfig.LoadUITextures(NoPreviewSprite);
+            picture.Color = PopupKit.Muted;
+            picture.RectTransform!.SizeDelta = new System.Numerics.Vector2(96, 96);
         }
     }
 
