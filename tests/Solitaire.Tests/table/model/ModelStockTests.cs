@@ -83,6 +83,26 @@ public sealed class ModelStockTests
         Assert.Null(TableInvariants.ChainProblem(t));
     }
 
+    [Fact]
+    public void The_whole_collection_is_decided_at_once_taking_each_card_from_wherever_it_lies_until_the_table_is_won()
+    {
+        // the ace lies on the two in the waste, the three and four in the stock, the rest in one tableau run: each
+        // goes up as soon as it fits, from wherever it lies, onto the one empty foundation
+        var t = FromText("""
+            foundations: S13 C13 D13
+            waste: 2H AH
+            stock: 4H 3H
+            t0: KH QH JH TH 9H 8H 7H 6H 5H
+            """);
+
+        var order = TableRules.CollectAll(t);
+
+        Assert.Equal(["AH", "2H", "3H", "4H", "5H"], order.Take(5).Select(o => CardText(t.Identity(o.slot))));
+        Assert.All(order, o => Assert.Equal(1, o.foundation));
+        Assert.Equal(13, order.Count);
+        Assert.True(TableRules.IsWon(t));
+    }
+
     [Theory]
     [InlineData(Stock, 3, 15)]
     [InlineData(Waste, 7, 15)]
