@@ -36,22 +36,20 @@ public sealed class StatisticsChart : Behaviour
         var size = area.SizeDelta;
         var heading = captionSize * 1.3f;
         PopupKit.Block("Chart_Well", area, PopupKit.Well, size);
-        // the title takes what the tally leaves and shrinks a long translation on its line
-        var titleWidth = size.X * 0.56f - 24;
-        var tallyWidth = size.X - titleWidth - 48;
-        PopupKit.Localized<LocalizationText>("Chart_Title", area, TextKeys.Stats_LastGames, captionSize, PopupKit.SubInk, new Vector2(titleWidth, heading),
-            new Vector2(-size.X / 2 + 24 + titleWidth / 2, size.Y / 2 - heading / 2 - 8), Alignment.MiddleLeft, bold: true, shrink: true);
-        chart.tally_text = PopupKit.Localized<LocalizationText>("Chart_Tally", area, TextKeys.Stats_ChartTally, captionSize * 0.8f, PopupKit.SubInk,
-            new Vector2(tallyWidth, heading), new Vector2(size.X / 2 - 24 - tallyWidth / 2, size.Y / 2 - heading / 2 - 8), Alignment.MiddleRight, shrink: true);
+        // the heading row holds the title alone; the row under it says how many were won (left) and names the longest win (right)
+        PopupKit.Localized<LocalizationText>("Chart_Title", area, TextKeys.Stats_LastGames, captionSize, PopupKit.SubInk, new Vector2(size.X - 48, heading),
+            new Vector2(0, size.Y / 2 - heading / 2 - 8), Alignment.MiddleLeft, bold: true, shrink: true);
 
-        // under the heading: a row naming the longest win, its line, then the bars down to the base line
         var label = captionSize * 0.75f;
         var plotSize = new Vector2(size.X - 48, size.Y - heading - 40 - label);
         chart.plot = PopupKit.Rect("Chart_Plot", area, plotSize, new Vector2(0, -(heading + label) / 2 - 8));
         var baseline = plotSize.Y * (0.5f - WonShare);
+        var labelY = plotSize.Y / 2 + label / 2 + 2;
         PopupKit.Block("Chart_Top", chart.plot, PopupKit.Divider, new Vector2(plotSize.X, 2), new Vector2(0, plotSize.Y / 2));
-        chart.longest_text = PopupKit.Label("Chart_Longest", chart.plot, "", label * 0.9f, PopupKit.Muted, new Vector2(plotSize.X * 0.4f, label),
-            new Vector2(plotSize.X * 0.3f, plotSize.Y / 2 + label / 2 + 2), Alignment.MiddleRight);
+        chart.tally_text = PopupKit.Localized<LocalizationText>("Chart_Tally", chart.plot, TextKeys.Stats_ChartTally, label * 0.9f, PopupKit.SubInk,
+            new Vector2(plotSize.X * 0.66f, label), new Vector2(-plotSize.X * 0.17f, labelY), Alignment.MiddleLeft, shrink: true);
+        chart.longest_text = PopupKit.Label("Chart_Longest", chart.plot, "", label * 0.9f, PopupKit.Muted, new Vector2(plotSize.X * 0.3f, label),
+            new Vector2(plotSize.X * 0.35f, labelY), Alignment.MiddleRight);
         var pitch = plotSize.X / RecentGames.Kept;
         for (var i = 0; i < RecentGames.Kept; i++)
         {
