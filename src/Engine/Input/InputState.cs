@@ -22,6 +22,7 @@ public sealed class InputState
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _down = [];
     private readonly HashSet<Key> _up = [];
+    private readonly HashSet<Key> _taken = [];
     // the keyboard's own repeats of held keys, in order, as many as came this frame
     private readonly List<Key> _repeats = [];
     private readonly bool[] _buttons = new bool[3];
@@ -106,6 +107,15 @@ public sealed class InputState
 
     public bool AnyKeyDown => _down.Count > 0;
 
+    /// <summary>
+    /// a handler acted on this frame's press of <paramref name="key"/> (a dialog confirmed with Enter): others that
+    /// read the key later in the frame leave it alone, whatever is in front by then.
+    /// </summary>
+    public void Take(Key key) => _taken.Add(key);
+
+    /// <summary>whether a handler already acted on this frame's press of the key.</summary>
+    public bool Taken(Key key) => _taken.Contains(key);
+
     /// <summary>presses of the key in this frame: its going down and the keyboard's repeats while it is held.</summary>
     public int KeyPresses(Key key)
     {
@@ -131,6 +141,7 @@ public sealed class InputState
     {
         _down.Clear();
         _up.Clear();
+        _taken.Clear();
         _repeats.Clear();
         Array.Clear(_buttonsDown);
         Array.Clear(_buttonsUp);

@@ -51,7 +51,12 @@ public sealed partial class KeyboardFocus : Behaviour
         if (input.GetKeyDown(Key.Tab)) Step(input.Shift ? -1 : +1);
         else if (onTable && _focused != null && (AnyCardKey(input) || input.GetMouseButtonDown(0))) Drop();
         else if (!onTable && Arrow(input) is { } direction) Move(direction);
-        else if (_focused != null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))) Press(_focused);
+        else if (_focused != null && !input.Taken(Key.Enter) && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))
+        {
+            input.Take(Key.Enter);
+            input.Take(Key.Space);
+            Press(_focused);
+        }
     }
 
     protected override void LateUpdate()

@@ -85,7 +85,7 @@ public sealed partial class TableCursor : Behaviour
         for (var n = input.KeyPresses(Key.Down); n > 0; n--) Deeper(-1);
         for (var n = 1; n <= 7; n++)
             if (input.GetKeyDown(Key.D0 + n)) Jump(n);
-        if (input.GetKeyDown(Key.Enter) && !KeyboardFocus.ControlFocused && _pending.Count < PendingLimit)
+        if (input.GetKeyDown(Key.Enter) && !input.Taken(Key.Enter) && !KeyboardFocus.ControlFocused && _pending.Count < PendingLimit)
         {
             Visible = true;
             _pending.Enqueue(Key.Enter);

@@ -82,11 +82,15 @@ public sealed class InputManager : Behaviour
         if (input.GetKeyDown(Key.Escape))
         {
             foreach (var handler in delegateList.ToArray())
-                if (handler()) break;
+            {
+                if (!handler()) continue;
+                input.Take(Key.Escape);
+                break;
+            }
         }
-        else if (input.GetKeyDown(Key.Enter) && !FocusOnControl)
+        else if (input.GetKeyDown(Key.Enter) && !FocusOnControl && Confirm())
         {
-            Confirm();
+            input.Take(Key.Enter);
         }
     }
 }
