@@ -70,7 +70,9 @@ case "${1:-}" in
         mkdir -p "$here/$target/corpus"
         # seeds stay as they are; kept inputs get short stable names
         for f in "$work/cmin-$target"/*; do
-            cp "$f" "$here/$target/corpus/kept-$(sha1sum "$f" | cut -c1-12)"
+            # a second round's queue holds the kept inputs it started from (afl-cmin may link them): kept once
+            dest="$here/$target/corpus/kept-$(sha1sum "$f" | cut -c1-12)"
+            [[ -e "$dest" ]] || cp "$f" "$dest"
         done
         ;;
     *)

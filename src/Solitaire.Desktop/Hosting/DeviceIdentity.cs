@@ -11,9 +11,8 @@ public static class DeviceIdentity
     public static string LoadOrCreate(string dataDir)
     {
         var path = Path.Combine(dataDir, FileName);
-        var text = AtomicFile.TryReadText(path, 256)?.Trim();
-        if (text != null && Guid.TryParse(text, out var existing)) return existing.ToString("D");
-        if (text != null) Log.Info("device-id file unreadable, making a new one");
+        // a file holding no id (or too much to be one) is set aside like any unreadable file, and a new id made
+        if (StoredFile.Read(path, static text => Guid.TryParse(text.Trim(), out var g) ? g.ToString("D") : null, 256) is { } existing) return existing;
         var id = Guid.NewGuid().ToString("D");
         try
         {

@@ -52,6 +52,8 @@ public sealed class PlatformTests
 
         Assert.True(Guid.TryParse(id, out _));
         Assert.Equal(id, File.ReadAllText(dir.File(DeviceIdentity.FileName)).Trim());
+        // what was there is kept aside, as every unreadable file is
+        Assert.Equal("not-a-guid", File.ReadAllText(dir.File(DeviceIdentity.FileName + ".unreadable")));
     }
 
     [Fact]
