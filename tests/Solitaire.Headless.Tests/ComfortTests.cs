@@ -152,7 +152,7 @@ public sealed class ComfortTests
 
     private sealed record Sizes(ScreenRect Bar, float Status, Dictionary<string, ScreenRect> Panels, Dictionary<string, float> Buttons);
 
-    /// <summary>the bar's settings button, the status bar's height, and each popup's panel and tallest button on screen.</summary>
+    /// <summary>the bar's settings button, the status bar's height, and each popup's (and the quit dialog's) panel and tallest button on screen.</summary>
     private static Sizes Measure(HeadlessApp app)
     {
         var table = GameControl.Get()!;
@@ -172,6 +172,14 @@ public sealed class ComfortTests
             Assert.IsType<GameControl>(MySceneManager.Get().GetTopScene());
         }
 
+        // the quit question, the game's own dialog over everything
+        app.Back();
+        app.Frames(30);
+        sizes.Panels["SystemDialog"] = app.ScreenRectOf("SystemDialog/Panel");
+        sizes.Buttons["SystemDialog"] = app.ScreenRectOf("SystemDialog/Panel/Positive").Height;
+        app.TapObject("SystemDialog/Panel/Negative");
+        app.Frames(30);
+        Assert.Null(app.Find("SystemDialog"));
         return sizes;
     }
 

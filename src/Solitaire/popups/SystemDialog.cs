@@ -79,6 +79,8 @@ public sealed class SystemDialog
         var panelImage = panel.AddComponent<Image>();
         panelImage.Sprite = UIResourceManager.Get().GetSprite("panel");
         panelImage.Type = Image.ImageType.Sliced;
+        // the player's UI scale enlarges the dialog as far as its panel fits the window
+        scaler.KeepVisible(panel.RectTransform, PopupKit.WindowEdge);
 
         AddText(panel, "Title", Title, 52, true, new Vector2(0, 130), new Vector2(740, 90), Color.FromBytes(34, 40, 49));
         AddText(panel, "Message", Message, 38, false, new Vector2(0, 20), new Vector2(740, 130), Color.FromBytes(70, 78, 90));
