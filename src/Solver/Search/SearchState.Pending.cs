@@ -77,7 +77,24 @@ internal sealed partial class SearchState
         // a move that landed on a card from the talon may end a talon card's pair: what follows the pair needs no order
         if (next.Class != TalonDownClass)
             return next.Key > before.Key || before.LandedFromTalon;
-        return (next.Children & (before.Uncovered | before.Carried)) != 0 || (before.EmptyPile && before.Placed) || next.EmptyPile || (before.LandedFromTalon && next.Card > before.LandedCard);
+        return Heads(next.Card, before.Uncovered | before.Carried) || (before.EmptyPile && before.Placed) || next.EmptyPile || (before.LandedFromTalon && next.Card > before.LandedCard);
+    }
+
+    /// <summary>
+    /// Whether talon card c could head a run down to a card of <paramref name="cards"/>: a higher rank, of the same
+    /// colour two, four … ranks up and of the other colour one, three … up. A chain of talon cards played one onto
+    /// another can end in the landing of a card the preparing move freed.
+    /// </summary>
+    private static bool Heads(int c, ulong cards)
+    {
+        for (ulong m = cards; m != 0; m &= m - 1)
+        {
+            int u = System.Numerics.BitOperations.TrailingZeroCount(m);
+            int gap = c % 13 - u % 13;
+            if (gap > 0 && (Cards.Colour(c) == Cards.Colour(u)) == (gap % 2 == 0))
+                return true;
+        }
+        return false;
     }
 
     private bool IsUse(int pending, int move)
