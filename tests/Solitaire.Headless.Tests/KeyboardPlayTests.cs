@@ -5,8 +5,8 @@ namespace Solitaire.Headless.Tests;
 
 /// <summary>
 /// Whole games played with the keys alone, as a player without a pointer would: the focus is walked with the
-/// arrows to each pile, cards are picked up and dropped with Enter. The line comes from the solver, so the test
-/// knows a win exists; the keys must reach it and the announcer must say what a player would hear.
+/// arrows to each pile, cards are picked up and dropped with Enter. The deal is one of the shipped winnable deals
+/// and the line comes from the solver; the keys must reach the win and the announcer must say what a player would hear.
 /// </summary>
 public sealed class KeyboardPlayTests
 {
@@ -90,18 +90,22 @@ public sealed class KeyboardPlayTests
         app.AssertNoErrors();
     }
 
-    /// <summary>a new winnable deal on the table and the solver's line for it.</summary>
+    /// <summary>a deal of the shipped catalogue of winnable deals on the table, and the solver's line for it.</summary>
     private static (GameControl table, IReadOnlyList<GameMove> line) DealWinnable(HeadlessApp app, Draw_Card_Type draw)
     {
         var rules = new SolverRules(draw == Draw_Card_Type.Three_Card ? 3 : 1);
-        for (var seed = 1UL; ; seed++)
+        var catalogue = SolutionConfig.GetSolutionConfig().Entries;
+        Assert.NotEmpty(catalogue);
+        foreach (var entry in catalogue.Take(20))
         {
             var table = GameControl.Get()!;
-            table.NewGame(false, GameType.Winning_Game, DealGenerator.Create(seed));
+            table.NewGame(false, GameType.Winning_Game, [.. entry.cards!]);
             Settle(app, table);
             var result = new KlondikeSolver().Solve(SolverBridge.ToSolver(table.Position), rules, new SolveBudget(2_000_000));
             if (result.IsWinnable) return (table, result.Moves);
         }
+
+        throw new InvalidOperationException("no deal of the catalogue was solved within the budget");
     }
 
     private static void FocusPile(HeadlessApp app, TableCursor cursor, int pile)
