@@ -58,4 +58,41 @@ public sealed class SaveSchedulerTests
         Assert.False(OnDisk(app).Settings.isSound);
         app.AssertNoErrors();
     }
+
+    public static TheoryData<string, string> Failures => new()
+    {
+        // the store's temporary file cannot be made: a folder stands in its place
+        { "blocked", "Progress cannot be saved: the game's folder cannot be written to." },
+        // one value larger than a store may hold
+        { "too large", "Progress cannot be saved: the saved data has grown too large." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void While_saving_fails_a_notice_says_why_and_it_goes_when_a_save_succeeds(string fault, string notice)
+    {
+        using var app = new HeadlessApp();
+        Settle(app);
+        var store = PreferenceStore.Current;
+        var blocker = store.FilePath + ".tmp";
+        if (fault == "blocked") Directory.CreateDirectory(blocker);
+        else store.SetString("huge", new string('x', (int)PreferenceStore.MaxFileBytes));
+
+        app.TapObject("Poker_Stack_" + GameControl.Stock_Index);
+        TableProbe.UntilReady(app);
+        app.Frames(2);
+        Assert.Equal(notice, SaveFailureNotice.Showing);
+        // the notice takes no press: the table under it still plays
+        app.TapObject("Poker_Stack_" + GameControl.Stock_Index);
+        TableProbe.UntilReady(app);
+        Assert.Equal(2, GameData.CurrentGameData.gameStepNumber);
+
+        if (fault == "blocked") Directory.Delete(blocker);
+        else store.DeleteKey("huge");
+        app.TapObject("Poker_Stack_" + GameControl.Stock_Index);
+        TableProbe.UntilReady(app);
+        app.Frames(2);
+        Assert.Null(SaveFailureNotice.Showing);
+        Assert.Equal(3, OnDisk(app).gameStepNumber);
+    }
 }

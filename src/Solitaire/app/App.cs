@@ -42,6 +42,7 @@ public sealed class App : Behaviour
 
         HelpInformation();
         PreLoadResource();
+        GameObject.AddComponent<SaveFailureNotice>();
         _ = SolutionHelper.Get().GetSolution();
         // reminders are for a player who is away: none while the game runs
         NotificationManage.ClearLocationNotification();

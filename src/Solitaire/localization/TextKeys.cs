@@ -17,6 +17,7 @@
 /// <item>theme picker: Themes_Title, Themes_CardBack, Themes_Background, Themes_CardFront, Themes_Photo</item>
 /// <item>help pages: Help_Title, GameHelp, Tip_Help_1, Tip_Help_2, Tip_Help_3, Tip_Help_4, Tip_Help_5, Tip_Help_6, Tip_Help_next, Tip_Help_beginGame</item>
 /// <item>reminders (and the action of a reminder notice): Notification_1, Notification_2, Solitaire, Reminder_Play</item>
+/// <item>the notice while saving fails, by the reason: SaveFailed_DiskFull, SaveFailed_NotAllowed, SaveFailed_TooLarge, SaveFailed_Other</item>
 /// <item>picture chooser (the empty line takes the folder) and refused pictures: Chooser_Title, Chooser_Empty, Photo_Refused, Photo_Broken</item>
 /// <item>the background photo's frame: Photo_Frame_Title</item>
 /// </list>
@@ -168,6 +169,12 @@ public static class TextKeys
     public const string Notification_1 = "Notification_1";
     public const string Notification_2 = "Notification_2";
     public const string Solitaire = "Solitaire";
+
+    // the notice while saving fails, by the reason
+    public const string SaveFailed_DiskFull = "SaveFailed_DiskFull";
+    public const string SaveFailed_NotAllowed = "SaveFailed_NotAllowed";
+    public const string SaveFailed_TooLarge = "SaveFailed_TooLarge";
+    public const string SaveFailed_Other = "SaveFailed_Other";
     public const string Reminder_Play = "Reminder_Play";
 
     // the picture chooser of the game's own and what a refused picture says (the empty line takes the folder)
