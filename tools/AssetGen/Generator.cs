@@ -23,6 +23,7 @@ public static class Generator
         CardBacks.Write(output);
         TableBackgrounds.Write(output);
         UiSprites.Write(output);
+        AppIcon.Write(output);
         Sounds.Write(output);
         StreamingIndex.Write(output);
         return output.Written;

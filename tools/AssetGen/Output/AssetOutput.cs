@@ -6,7 +6,7 @@ namespace AssetGen.Output;
 /// </summary>
 public sealed class AssetOutput(string assetsRoot)
 {
-    public static readonly string[] OwnedFolders = ["Resources/Audio", "Resources/UI", "StreamingAssets/theme"];
+    public static readonly string[] OwnedFolders = ["Resources/Audio", "Resources/UI", "StreamingAssets/theme", "icons"];
 
     private readonly List<string> _written = [];
 

@@ -27,8 +27,13 @@ public sealed class GameProcess : IDisposable
 
     /// <param name="verbose">false: the console a player sees (warnings and errors only).</param>
     public GameProcess(XServer x, IReadOnlyDictionary<string, string> environment, bool verbose, params string[] args)
+        : this(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Solitaire.Desktop.exe" : "Solitaire.Desktop"), x, environment, verbose, args)
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Solitaire.Desktop.exe" : "Solitaire.Desktop");
+    }
+
+    /// <summary>another copy of the game (an installed one, started by its launcher).</summary>
+    public GameProcess(string exe, XServer x, IReadOnlyDictionary<string, string> environment, bool verbose, params string[] args)
+    {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (verbose) psi.ArgumentList.Add("--verbose");
         foreach (var a in args) psi.ArgumentList.Add(a);
