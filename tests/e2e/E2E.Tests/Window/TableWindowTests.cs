@@ -54,8 +54,8 @@ public sealed class TableWindowTests(XServerFixture fixture) : IClassFixture<XSe
         var dialog = Screens.CaptureUntil(x, window, Path.Combine(Screens.ShotsDir, "table-1280x800-quit.png"),
             png => Screens.DifferingPixels(x, after, png, places.Ok) > places.Ok.Width * places.Ok.Height / 4, TimeSpan.FromSeconds(10));
         Assert.True(Screens.DifferingPixels(x, after, dialog, places.Ok) > places.Ok.Width * places.Ok.Height / 4, "no quit dialog");
-        // confirming sends the game to the background (minimised; Xvfb has no window manager to do it), and the
-        // player switches away: either way the store on disk must hold the drawn card before anything else happens
+        // confirming saves and ends the game (the focus moved away after it changes nothing): the store on disk must
+        // hold the drawn card
         Click(x, window, places.Ok);
         var root = x.Run("xwininfo", "-root").Split('\n').First(l => l.Contains("Window id:", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[3];
         x.Run("xdotool", "windowfocus", root);
