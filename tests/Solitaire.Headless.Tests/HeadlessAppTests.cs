@@ -37,16 +37,24 @@ public sealed class HeadlessAppTests
         Assert.Equal(new ScreenRect(0, 0, 1280, 800), Round(app.ScreenRectOf(TablePieces.RootName)));
     }
 
-    [Fact]
-    public void The_back_key_on_the_table_asks_first_and_confirming_ends_the_game()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_key_on_the_table_asks_first_and_confirming_ends_the_game(bool byEnter)
     {
         using var app = new HeadlessApp();
         app.Seconds(3);
+        var moves = GameData.CurrentGameData.gameStepNumber;
 
         app.Back();
         app.Frames(30);
         Assert.False(app.QuitRequested);
-        app.TapObject("SystemDialog/Panel/Positive");
+        if (byEnter) app.Key(Engine.Input.Key.Enter);
+        else app.TapObject("SystemDialog/Panel/Positive");
+        app.Frames(30);
+
+        // the Enter that answered the dialog does not reach the table under it too
+        Assert.Equal(moves, GameData.CurrentGameData.gameStepNumber);
 
         Assert.Equal(0, app.Window.MinimizeCount);
         Assert.True(app.QuitRequested);

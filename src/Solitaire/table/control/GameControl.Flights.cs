@@ -12,7 +12,7 @@ public partial class GameControl
     /// <summary>every card in flight lands now, a running deal ends, a card turning over or shaking is done.</summary>
     public void FinishFlights()
     {
-        if (Data.gameState is not (GameState.Ready or GameState.Gaming or GameState.Send)) return;
+        if (Data.gameState is not (GameState.Ready or GameState.Gaming or GameState.Send) || !IsInMotion()) return;
         var tweens = GameObject.World.Tweens;
         for (var pass = 0; pass < MaxLandingPasses && IsInMotion(); pass++)
         {
@@ -20,6 +20,10 @@ public partial class GameControl
             tweens.Complete(this);
             foreach (var card in poker_List) tweens.Complete(card.GameObject);
         }
+
+        // this moment is a table at rest, and a quick player's next press starts the next flight at once: the table
+        // is saved now, or a run of quick clicks or a held key would reach the file only when it stops
+        if (!IsInMotion()) Poker_Save();
     }
 
     /// <summary>a card flies, the deal runs, or a card is turning or shaking.</summary>

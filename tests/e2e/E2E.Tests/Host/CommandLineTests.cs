@@ -93,12 +93,14 @@ public sealed class CommandLineTests
     public void Help_lists_every_option_on_a_line_of_its_own()
     {
         var help = CommandLine.Help().Split(Environment.NewLine);
-        string[] options = ["--data-dir", "--size", "--popup", "--screenshot", "--after", "--measure", "--bench-scene", "--scene", "--face", "--speak", "--verbose", "--help"];
+        var listed = help.Where(l => l.StartsWith("  --", StringComparison.Ordinal)).Select(l => l.Trim().Split(' ')[0]).ToList();
 
-        foreach (var option in options) Assert.Single(help, l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
-        // each option in the list is also one the parser takes
-        foreach (var line in help.Where(l => l.StartsWith("  --", StringComparison.Ordinal)))
-            Assert.Contains(line.Trim().Split(' ')[0], options);
+        foreach (var option in new[] { "--data-dir", "--size", "--popup", "--screenshot", "--after", "--measure", "--bench-scene", "--scene", "--face", "--speak", "--verbose", "--help" })
+            Assert.Single(listed, option);
+        Assert.Equal(listed.Count, listed.Distinct().Count());
+        // each option in the list is one the parser takes
+        foreach (var option in listed)
+            Assert.DoesNotContain(CommandLine.Parse([option]).Problems, p => p.StartsWith("unknown option", StringComparison.Ordinal));
     }
 
     [Theory]

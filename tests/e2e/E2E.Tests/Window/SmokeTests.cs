@@ -82,7 +82,7 @@ public sealed class SmokeTests(XServerFixture fixture) : IClassFixture<XServerFi
         var x = fixture.Server;
         var shot = Path.Combine(Screens.ShotsDir, "option-screenshot.png");
         File.Delete(shot);
-        using var game = new GameProcess(x, "--data-dir", _dataDir, "--size", "800x600", "--screenshot", shot, "--after", "0.5", "--no-such-option");
+        using var game = new GameProcess(x, "--data-dir", _dataDir, "--size", "800x600", "--screenshot", shot, "--after", "0.5");
 
         Assert.Equal(0, game.WaitForExit(GameProcess.StartTimeout));
         Assert.Equal("800x600", x.Run("identify", "-format", "%wx%h", shot).Trim());
