@@ -34,7 +34,10 @@ public sealed class TableWindowTests(XServerFixture fixture) : IClassFixture<XSe
         using var game = new GameProcess(x, "--data-dir", _dataDir, "--size", "1280x800");
         game.WaitForLine("table ready: Horizontal/PlayScene", ReadyTimeout);
         var window = FindWindow(x, game);
-        // a new player's first deal ends with the tips over the dimmed table; the back key closes them
+        // a new player's first deal ends with the tips over the dimmed table; the back key closes them. The tips open
+        // in the frame the table comes to rest and their pictures reach the screen over the next frames: on a busy
+        // machine a capture at once can show the table alone
+        x.Run("xdotool", "sleep", "1.5");
         var tips = Path.Combine(Screens.ShotsDir, "table-1280x800-tips.png");
         x.Run("import", "-window", window, tips);
         x.Run("xdotool", "windowfocus", "--sync", window);
@@ -54,18 +57,12 @@ public sealed class TableWindowTests(XServerFixture fixture) : IClassFixture<XSe
         var dialog = Screens.CaptureUntil(x, window, Path.Combine(Screens.ShotsDir, "table-1280x800-quit.png"),
             png => Screens.DifferingPixels(x, after, png, places.Ok) > places.Ok.Width * places.Ok.Height / 4, TimeSpan.FromSeconds(10));
         Assert.True(Screens.DifferingPixels(x, after, dialog, places.Ok) > places.Ok.Width * places.Ok.Height / 4, "no quit dialog");
-        // confirming saves and ends the game (the focus moved away after it changes nothing): the store on disk must
-        // hold the drawn card
+        // confirming saves and ends the game: the process ends by itself with code 0 and the store on disk holds the
+        // drawn card
         Click(x, window, places.Ok);
-        var root = x.Run("xwininfo", "-root").Split('\n').First(l => l.Contains("Window id:", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[3];
-        x.Run("xdotool", "windowfocus", root);
-        var end = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!WasteSavedOnDisk() && DateTime.UtcNow < end) x.Run("xdotool", "sleep", "0.2");
-        Assert.True(WasteSavedOnDisk(), "the store file has no card on the waste; output:" + Environment.NewLine + game.Output);
-
-        WindowCloser.RequestClose(x.Display, ulong.Parse(window, CultureInfo.InvariantCulture));
         Assert.Equal(0, game.WaitForExit(GameProcess.ExitTimeout));
         Assert.Contains("closed", game.Output);
+        Assert.True(WasteSavedOnDisk(), "the store file has no card on the waste; output:" + Environment.NewLine + game.Output);
     }
 
     /// <summary>the game record in the store file has a card lying on the waste.</summary>
