@@ -117,6 +117,7 @@ public sealed class App : Behaviour
     {
         KeepLastRoot();
         AccessWiring.Attach(GameControl.Get());
+        CoachWiring.Attach(GameControl.Get());
         AnnounceReadyTable();
         _saves.Frame(GameObject.World);
     }

@@ -101,6 +101,26 @@ public sealed class WinnabilityMonitor : IDisposable
         _job = new Job(key, depth, start, SolverBridge.ToSolver(rules), _budget);
     }
 
+    /// <summary>
+    /// a cheap summary of a table (every pile's cards bottom first, with their faces), so that a caller looking
+    /// every frame builds the monitor's key only when something moved.
+    /// </summary>
+    public static ulong Fingerprint(TablePosition table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var hash = 14695981039346656037UL;
+        Span<int> cards = stackalloc int[TablePosition.CardCount];
+        for (var p = 0; p < TablePosition.PileCount; p++)
+        {
+            var n = table.CardsAbove(TablePosition.BaseNode(p), cards);
+            hash = (hash ^ (ulong)(1000 + p)) * 1099511628211UL;
+            for (var i = 0; i < n; i++)
+                hash = (hash ^ (ulong)(table.Identity(cards[i]) * 2 + (table.IsFaceUp(cards[i]) ? 1 : 0))) * 1099511628211UL;
+        }
+
+        return hash;
+    }
+
     /// <summary>takes a finished search's answer; true when the state changed.</summary>
     public bool Poll()
     {
@@ -114,7 +134,15 @@ public sealed class WinnabilityMonitor : IDisposable
     /// <summary>waits for the running search and takes its answer (tests, and the solver's line wanted now).</summary>
     public void WaitAndPoll()
     {
-        _job?.Task.Wait();
+        try
+        {
+            _job?.Task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // a cancelled or failed search leaves its step unknown
+        }
+
         Poll();
     }
 

@@ -15,7 +15,7 @@ public sealed partial class ShippedTablesTests : FrameworkTest
 
     public ShippedTablesTests() => Platform.ResourcesPath = RepoFiles.Resources;
 
-    public static TheoryData<string> Tables => new() { LocalizationText.FileName, LocalizationTextString.FileName, SpeechText.FileName };
+    public static TheoryData<string> Tables => new() { LocalizationText.FileName, LocalizationTextString.FileName, SpeechText.FileName, CoachText.FileName };
 
     /// <summary>the raw rows, read with a strict parser that also sees repeated members.</summary>
     private static List<(string Key, List<(string Name, string Value)> Members)> Rows(string file)
@@ -82,6 +82,7 @@ public sealed partial class ShippedTablesTests : FrameworkTest
     {
         Assert.Equal(ConstantKeys(typeof(TextKeys)).Order(StringComparer.Ordinal), Rows(LocalizationText.FileName).Select(r => r.Key).Order(StringComparer.Ordinal));
         Assert.Equal(ConstantKeys(typeof(TextKeys.Framework)).Order(StringComparer.Ordinal), Rows(LocalizationTextString.FileName).Select(r => r.Key).Order(StringComparer.Ordinal));
+        Assert.Equal(ConstantKeys(typeof(CoachText)).Where(k => k != CoachText.FileName).Order(StringComparer.Ordinal), Rows(CoachText.FileName).Select(r => r.Key).Order(StringComparer.Ordinal));
     }
 
     [Fact]

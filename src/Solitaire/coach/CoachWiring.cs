@@ -1,0 +1,11 @@
+using Engine.Scene;
+
+/// <summary>puts the live winnable check on every table as it comes up.</summary>
+public static class CoachWiring
+{
+    public static void Attach(GameControl? table)
+    {
+        if (!table.IsAlive() || table!.GetComponent<WinnabilityWatch>() != null) return;
+        table.AddComponent<WinnabilityWatch>();
+    }
+}

@@ -1,0 +1,114 @@
+using Engine.Scene;
+
+/// <summary>
+/// The live check on a table: each time the table comes to rest (a deal, a restored game, a move, a draw, a
+/// recycle, an undo) its position goes to the <see cref="WinnabilityMonitor"/>, and the monitor's answers, taken
+/// here on the main thread between frames, show in the indicator under the status bar. With the setting off the
+/// monitor is never asked, no search runs and the indicator is hidden.
+/// </summary>
+public sealed class WinnabilityWatch : Behaviour
+{
+    private readonly WinnabilityMonitor _monitor = new();
+    private GameControl? _table;
+    private WinnabilityIndicator? _indicator;
+    private ulong _seen;
+    private int _seenDepth = -1;
+    private RuleSet _seenRules;
+    private bool _rewound;
+
+    public WinnabilityMonitor Monitor => _monitor;
+
+    private static GameData Data => GameData.CurrentGameData;
+
+    protected override void Start()
+    {
+        _table = GetComponent<GameControl>();
+        if (_table != null) _indicator = WinnabilityIndicator.Build(_table, RewindToWinnable);
+        Show();
+    }
+
+    protected override void Update()
+    {
+        if (_table == null) return;
+        if (!CoachSettings.ShowWinnable)
+        {
+            if (_seenDepth >= 0) Forget();
+            _indicator?.Hide();
+            return;
+        }
+
+        if (AtRest(_table)) Look(_table);
+        _monitor.Poll();
+        // the indicator redraws only when what it shows changes
+        Show();
+    }
+
+    protected override void OnDestroy() => _monitor.Dispose();
+
+    /// <summary>
+    /// undoes, through the game's own undo and its costs, back to the most recent step proven winnable; false
+    /// when the game is not lost or no winnable step is known.
+    /// </summary>
+    public bool RewindToWinnable()
+    {
+        if (_table == null || _monitor.State != Winnability.Lost) return false;
+        var target = _monitor.LastWinnableStep;
+        if (target < 0) return false;
+        _table.FinishFlights();
+        while (Data.Steps.Count > target)
+        {
+            var before = Data.Steps.Count;
+            _table.Revoke();
+            _table.FinishFlights();
+            if (Data.Steps.Count >= before) break;
+        }
+
+        Look(_table);
+        _rewound = _monitor.State == Winnability.Winnable;
+        Show();
+        return Data.Steps.Count == target;
+    }
+
+    /// <summary>in play, nothing in flight, turning or being collected: the position is one the player can see.</summary>
+    private static bool AtRest(GameControl table)
+    {
+        if (Data.gameState is not (GameState.Ready or GameState.Gaming) || table.move_Count > 0 || table.auto_count > 0) return false;
+        if (table.poker_List.Count != TablePosition.CardCount) return false;
+        foreach (var card in table.poker_List)
+            if (card.isFliping) return false;
+        return true;
+    }
+
+    /// <summary>the monitor hears of a position only when it differs from the last one it heard of.</summary>
+    private void Look(GameControl table)
+    {
+        var rules = RuleSet.Of(Data);
+        var depth = Data.Steps.Count;
+        var print = WinnabilityMonitor.Fingerprint(table.Position);
+        if (print == _seen && depth == _seenDepth && rules == _seenRules) return;
+        _rewound = false;
+        (_seen, _seenDepth, _seenRules) = (print, depth, rules);
+        _monitor.Observe(table.Position, rules, depth);
+        Show();
+    }
+
+    private void Forget()
+    {
+        _monitor.Reset();
+        (_seen, _seenDepth, _rewound) = (0, -1, false);
+    }
+
+    private void Show()
+    {
+        if (_indicator == null) return;
+        if (!CoachSettings.ShowWinnable || _seenDepth < 0)
+        {
+            _indicator.Hide();
+            return;
+        }
+
+        var state = _monitor.State;
+        var undos = state == Winnability.Lost && _monitor.LastWinnableStep >= 0 ? _monitor.Depth - _monitor.LastWinnableStep : 0;
+        _indicator.Show(state, undos, _rewound && state == Winnability.Winnable);
+    }
+}

@@ -1,0 +1,91 @@
+using Solitaire.Tests.Table;
+
+namespace Solitaire.Tests.Coach;
+
+/// <summary>the live check on a real table: what it shows, the rewind through the game's own undo, and the setting.</summary>
+public sealed class WinnabilityWatchTests : IDisposable
+{
+    private readonly TableWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    private GameControl T => _w.Table;
+
+    private GameData D => _w.Data;
+
+    /// <summary>lays a fixture on the table, in Vegas draw one, in play.</summary>
+    private WinnabilityWatch Lay(string text)
+    {
+        D.gameType = GameType.Vegas_Game;
+        D.currentGameDrawCardType = Draw_Card_Type.One_Card;
+        D.Vegas_Cumulative_Score = -47;
+        var position = TablePosition.FromText(text);
+        var piles = new Dictionary<int, Laid[]>();
+        var slots = new List<int>();
+        for (var p = 0; p < TablePosition.PileCount; p++)
+        {
+            position.PileCards(p, slots);
+            piles[p] = [.. slots.Select(s => new Laid(position.Identity(s), p != TablePosition.Stock && position.IsFaceUp(s)))];
+        }
+
+        TableSetup.Lay(T, piles);
+        D.gameState = GameState.Gaming;
+        D.Steps.Clear();
+        CoachWiring.Attach(T);
+        var watch = T.GetComponent<WinnabilityWatch>()!;
+        Judged(watch);
+        return watch;
+    }
+
+    /// <summary>a frame to hear of the table, the search's end, a frame to take its answer.</summary>
+    private void Judged(WinnabilityWatch watch)
+    {
+        _w.Step();
+        watch.Monitor.WaitAndPoll();
+        _w.Step();
+    }
+
+    private string Words() => T.tipInformationManager!.GameObject.GetComponentsInChildren<CoachLabel>().First().text!.Value;
+
+    [Fact]
+    public void A_draw_that_loses_the_game_is_shown_and_rewinding_undoes_it_at_the_undo_costs()
+    {
+        var watch = Lay(CoachTables.DrawLosesInOnePass);
+        Assert.Equal(Winnability.Winnable, watch.Monitor.State);
+        Assert.Equal(CoachText.Get(CoachText.Winnable), Words());
+        var start = T.Position.ToString();
+
+        T.TapPoker((Poker)T.TopNode(GameControl.Stock_Index));
+        _w.Settle();
+        Judged(watch);
+        var moves = D.gameStepNumber;
+
+        Assert.Equal(Winnability.Lost, watch.Monitor.State);
+        Assert.Equal(1, watch.Monitor.LosingStep);
+        Assert.Equal(CoachText.Format(CoachText.LostAgo, 1), Words());
+
+        Assert.True(watch.RewindToWinnable());
+        _w.Step();
+
+        Assert.Empty(D.Steps);
+        Assert.Equal(start, T.Position.ToString());
+        Assert.Equal(Winnability.Winnable, watch.Monitor.State);
+        Assert.False(watch.Monitor.Busy);
+        Assert.Equal(CoachText.Get(CoachText.Rewound), Words());
+        // an undo counts as a move and a draw's undo moves no money
+        Assert.Equal(moves + 1, D.gameStepNumber);
+        Assert.Equal(-47, D.Vegas_Cumulative_Score);
+    }
+
+    [Fact]
+    public void With_the_setting_off_nothing_is_asked_and_nothing_shows()
+    {
+        CoachSettings.ShowWinnable = false;
+        var watch = Lay(CoachTables.Lost);
+
+        Assert.Equal(-1, watch.Monitor.Depth);
+        Assert.False(watch.Monitor.Busy);
+        Assert.False(watch.RewindToWinnable());
+        Assert.DoesNotContain(T.tipInformationManager!.GameObject.GetComponentsInChildren<CoachLabel>(), l => l.GameObject.ActiveInHierarchy);
+    }
+}
