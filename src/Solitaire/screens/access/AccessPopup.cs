@@ -5,13 +5,14 @@ using Velloran.ScenesManager;
 
 /// <summary>
 /// The accessibility choices: speaking through the desktop's speech service, the caption line, the high-contrast
-/// table and the UI scale. Each takes effect at once; when speech is on and no service answers, a line says so.
+/// table, the line saying whether the game can still be won, and the UI scale. Each takes effect at once; when speech is on and no service answers, a line says so.
 /// </summary>
 public sealed class AccessPopup : BaseScene
 {
     public Button? Speak_Button;
     public Button? Captions_Button;
     public Button? Contrast_Button;
+    public Button? Winnable_Button;
     public Text? Note_text;
     public Button? Smaller_Button;
     public Button? Larger_Button;
@@ -37,6 +38,13 @@ public sealed class AccessPopup : BaseScene
         Refresh();
     }
 
+    /// <summary>the winnable check on or off; off, no search runs and the line under the status bar goes.</summary>
+    public void Winnable_Click()
+    {
+        CoachSettings.ShowWinnable = !CoachSettings.ShowWinnable;
+        Refresh();
+    }
+
     public void Smaller_Click() => StepScale(-AccessSettings.UiScaleStep);
 
     public void Larger_Click() => StepScale(+AccessSettings.UiScaleStep);
@@ -59,6 +67,7 @@ public sealed class AccessPopup : BaseScene
         Show(Speak_Button, Announcer.Get().Speaking);
         Show(Captions_Button, AccessSettings.Captions);
         Show(Contrast_Button, AccessSettings.HighContrast);
+        Show(Winnable_Button, CoachSettings.ShowWinnable);
         if (Scale_text != null) Scale_text.Value = ScaleText();
         if (Smaller_Button != null) Smaller_Button.Interactable = AccessSettings.UiScale > AccessSettings.SmallestUiScale;
         if (Larger_Button != null) Larger_Button.Interactable = AccessSettings.UiScale < AccessSettings.LargestUiScale;

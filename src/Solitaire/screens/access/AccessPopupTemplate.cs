@@ -4,7 +4,8 @@ using Engine.UI;
 using Engine.UI.Widgets;
 
 /// <summary>
-/// The accessibility popup's design: the title, three switches in a column (speak, captions, high contrast), the
+/// The accessibility popup's design: the title, four switches in a column (speak, captions, high contrast, whether
+/// the game can still be won), the
 /// UI scale row (its name, − , the percentage, +) and a line under them with the keys or the note that no speech
 /// service answers.
 /// </summary>
@@ -14,18 +15,19 @@ public static class AccessPopupTemplate
 
     private const float RowStep = 108;
 
-    private readonly record struct SwitchSpec(string Name, string Key, Action<AccessPopup> Press, Action<AccessPopup, Button> Keep);
+    private readonly record struct SwitchSpec(string Name, string Key, Action<AccessPopup> Press, Action<AccessPopup, Button> Keep, bool FromCoach = false);
 
     private static readonly SwitchSpec[] Switches =
     [
         new("Speak_Button", SpeechText.SettingSpeak, s => s.Speak_Click(), (s, b) => s.Speak_Button = b),
         new("Captions_Button", SpeechText.SettingCaptions, s => s.Captions_Click(), (s, b) => s.Captions_Button = b),
         new("Contrast_Button", SpeechText.SettingHighContrast, s => s.Contrast_Click(), (s, b) => s.Contrast_Button = b),
+        new("Winnable_Button", CoachText.SettingShowWinnable, s => s.Winnable_Click(), (s, b) => s.Winnable_Button = b, FromCoach: true),
     ];
 
     public static GameObject Build(bool landscape)
     {
-        var size = landscape ? new Vector2(1200, 760 + RowStep) : new Vector2(960, 780 + RowStep);
+        var size = landscape ? new Vector2(1200, 760 + 2 * RowStep) : new Vector2(960, 780 + 2 * RowStep);
         var screen = PopupKit.Screen<AccessPopup>(Name, landscape, size, out var root, out var panel);
         PopupKit.Title<SpeechLabel>(panel, SpeechText.SettingAccessibility);
         PopupKit.CloseButton(panel, screen.Close_Click);
@@ -36,10 +38,12 @@ public static class AccessPopupTemplate
         {
             var spec = Switches[i];
             var y = top - 210 - i * RowStep;
-            var button = PopupKit.SwitchRow<SpeechLabel>(spec.Name, panel, spec.Key, width, new Vector2(0, y), () => spec.Press(screen), out _);
+            var button = spec.FromCoach
+                ? PopupKit.SwitchRow<CoachLabel>(spec.Name, panel, spec.Key, width, new Vector2(0, y), () => spec.Press(screen), out _)
+                : PopupKit.SwitchRow<SpeechLabel>(spec.Name, panel, spec.Key, width, new Vector2(0, y), () => spec.Press(screen), out _);
             var row = (RectTransform)button.Transform.Parent!;
             row.SizeDelta = new Vector2(width, RowStep);
-            if (row.GetComponentInChildren<SpeechLabel>() is { } label) SettingsKit.Fit(label, 26);
+            if (row.GetComponentInChildren<LocalizedLabel>() is { } label) SettingsKit.Fit(label, 26);
             spec.Keep(screen, button);
             if (i > 0) PopupKit.Block("Rule", panel, PopupKit.Divider, new Vector2(width, 2), new Vector2(0, y + RowStep / 2));
         }
