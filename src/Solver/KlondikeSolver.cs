@@ -106,8 +106,14 @@ public sealed class KlondikeSolver
         ArgumentNullException.ThrowIfNull(budget);
         rules.ThrowIfInvalid();
         _state.Load(position, rules);
+        // the relaxed game's table is given back once it has answered: the search that asked it goes on growing its own
         Func<SolveBudget, SolveResult>? relaxed = _options.PruneRelaxed && (rules.DrawCount != 1 || rules.MaxRecycles is not null)
-            ? b => Relaxed().Solve(position, SolverRules.DrawOne, b)
+            ? b =>
+            {
+                var result = Relaxed().Solve(position, SolverRules.DrawOne, b);
+                Relaxed()._search.ShrinkTable();
+                return result;
+            }
             : null;
         var (verdict, states, stoppedBy) = _search.Run(_state, budget, _options.TableBytes, relaxed, _options.RelaxAfter);
         IReadOnlyList<GameMove> moves = verdict == SolveVerdict.Winnable

@@ -82,6 +82,24 @@ public class TranspositionTableTests
     }
 
     [Fact]
+    public void A_shrunk_table_is_back_at_its_first_size_empty_and_grows_again()
+    {
+        var table = new TranspositionTable(initialLog2: 4, maxLog2: 16);
+        for (int k = 0; k < 5_000; k++)
+            table.Find(CodeOf(k), 0, insert: true);
+        long grown = table.Bytes;
+
+        table.Shrink();
+
+        Assert.True(grown > table.Bytes);
+        Assert.Equal(-1, table.Find(CodeOf(7), 0, insert: false));
+        for (int k = 0; k < 5_000; k++)
+            table.SetFlags(table.Find(CodeOf(k), 1, insert: true), 3);
+        Assert.Equal(grown, table.Bytes);
+        Assert.Equal(3, table.Flags(table.Find(CodeOf(4_999), 1, insert: false)));
+    }
+
+    [Fact]
     public void A_new_solve_starts_with_an_empty_table()
     {
         var table = new TranspositionTable(initialLog2: 8, maxLog2: 8);

@@ -47,6 +47,9 @@ internal sealed class DepthFirstSearch
 
     public long TableBytes => _seen.Bytes;
 
+    /// <summary>Gives a grown table's memory back (the next solve grows it again).</summary>
+    public void ShrinkTable() => _seen.Shrink();
+
     /// <summary>States of the last solve that took the place of another in a full table.</summary>
     public long Replaced => _seen.Replaced;
 

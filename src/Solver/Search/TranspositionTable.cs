@@ -40,7 +40,26 @@ internal sealed unsafe class TranspositionTable
     {
         _ceiling = 1L << Math.Clamp(Math.Max(initialLog2, maxLog2) - 2, 1, 30);
         _maxBuckets = _ceiling;
-        Allocate(1L << Math.Clamp(initialLog2 - 2, 1, 30));
+        _initialBuckets = 1L << Math.Clamp(initialLog2 - 2, 1, 30);
+        Allocate(_initialBuckets);
+    }
+
+    private readonly long _initialBuckets;
+
+    /// <summary>
+    /// Gives the memory of a grown table back to the system and starts again at the first size, empty: for a table
+    /// whose search is over while another one's goes on (the relaxed game's, beside the search that asked it).
+    /// </summary>
+    public void Shrink()
+    {
+        if (_buckets == _initialBuckets)
+            return;
+        NativeMemory.Free(_block);
+        Allocate(_initialBuckets);
+        _count = 0;
+        _stamp = 1;
+        _probes = Probes;
+        Epoch++;
     }
 
     /// <summary>Grows no further than <paramref name="bytes"/> from now on (nor past the ceiling it was made with).</summary>
