@@ -116,6 +116,7 @@ public sealed class KlondikeSolver
             }
             : null;
         var (verdict, states, stoppedBy) = _search.Run(_state, budget, _options.TableBytes, relaxed, _options.RelaxAfter);
+        _search.ShrinkLargeTable();
         IReadOnlyList<GameMove> moves = verdict == SolveVerdict.Winnable
             ? SolutionBuilder.Build(position, rules, _state)
             : [];

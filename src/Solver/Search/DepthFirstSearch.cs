@@ -38,6 +38,7 @@ internal sealed class DepthFirstSearch
     private long _nextClock;
 
     private readonly long _twinsAfter;
+    private const long KeptTableBytes = 64L << 20;
 
     public DepthFirstSearch(int initialTableLog2, int maxTableLog2, long twinsAfter)
     {
@@ -49,6 +50,16 @@ internal sealed class DepthFirstSearch
 
     /// <summary>Gives a grown table's memory back (the next solve grows it again).</summary>
     public void ShrinkTable() => _seen.Shrink();
+
+    /// <summary>
+    /// Gives the table's memory back when a solve grew it large: it would stay resident while the next solves need
+    /// little (or beside the relaxed game's), and growing again costs less than the memory held.
+    /// </summary>
+    public void ShrinkLargeTable()
+    {
+        if (_seen.Bytes > KeptTableBytes)
+            _seen.Shrink();
+    }
 
     /// <summary>States of the last solve that took the place of another in a full table.</summary>
     public long Replaced => _seen.Replaced;
