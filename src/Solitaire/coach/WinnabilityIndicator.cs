@@ -5,41 +5,49 @@ using Engine.UI;
 using Engine.UI.Widgets;
 
 /// <summary>
-/// A small, calm line hanging just under the status bar: a dot in the state's colour and its words, and while
-/// the game is lost, the way back ("Rewind to the last winnable position"). It changes only when the state does.
+/// A small, calm line just above the bottom bar (the top of the table is the piles' own, right under the status
+/// bar): a dot in the state's colour and its words, and while the game is lost, the way back ("Rewind to the last
+/// winnable position"). It sits above the caption line when that shows, and changes only when the state does.
 /// </summary>
 public sealed class WinnabilityIndicator
 {
     private const float Height = 46f;
     private const float Width = 940f;
+
+    /// <summary>the line's width with its words alone: a short state wants no long band.</summary>
+    private const float NarrowWidth = 520f;
     private static readonly Color Plate = new(0f, 0f, 0f, 0.34f);
     private static readonly Color Ink = new(1f, 1f, 1f, 0.92f);
     private static readonly Color RewindPlate = new(1f, 1f, 1f, 0.16f);
 
+    /// <summary>the caption line's height and gap, as it lies on the same spot.</summary>
+    private const float CaptionRise = 72f;
+
     private readonly GameObject _root;
+    private readonly RectTransform _bar;
     private readonly Image _dot;
     private readonly CoachLabel _words;
     private readonly GameObject _rewind;
     private (Winnability, int, bool)? _shown;
 
-    private WinnabilityIndicator(GameObject root, Image dot, CoachLabel words, GameObject rewind)
+    private WinnabilityIndicator(GameObject root, RectTransform bar, Image dot, CoachLabel words, GameObject rewind)
     {
         _root = root;
+        _bar = bar;
         _dot = dot;
         _words = words;
         _rewind = rewind;
     }
 
-    /// <summary>the line under the table's status bar; null for a table without one.</summary>
+    /// <summary>the line over the table's bottom bar; null for a table without one.</summary>
     public static WinnabilityIndicator? Build(GameControl table, Func<bool> rewind)
     {
-        if (table.tipInformationManager is not { } bar) return null;
-        var rt = GameObject.CreateUI("Winnability_Line", bar).RectTransform!;
+        if (table.dibu_object is not { } bar || bar.Parent is not { } root) return null;
+        var rt = GameObject.CreateUI("Winnability_Line", root).RectTransform!;
         rt.AnchorMin = new Vector2(0.5f, 0);
         rt.AnchorMax = new Vector2(0.5f, 0);
-        rt.Pivot = new Vector2(0.5f, 1);
+        rt.Pivot = new Vector2(0.5f, 0);
         rt.SizeDelta = new Vector2(Width, Height);
-        rt.AnchoredPosition = new Vector2(0, -6);
 
         var dot = Part(rt, "Winnability_Dot", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(16, 16)).GameObject.AddComponent<Image>();
         dot.RaycastTarget = false;
@@ -61,7 +69,17 @@ public sealed class WinnabilityIndicator
         back.Color = Plate;
         back.RaycastTarget = false;
         rt.GameObject.SetActive(false);
-        return new WinnabilityIndicator(rt.GameObject, dot, words, rewindRt.GameObject);
+        return new WinnabilityIndicator(rt.GameObject, bar, dot, words, rewindRt.GameObject);
+    }
+
+    /// <summary>just above the bottom bar however large it is drawn, and above the caption line when it shows.</summary>
+    public void Place()
+    {
+        if (!_root.ActiveSelf || _root.RectTransform is not { } rt) return;
+        var rise = _bar.SizeDelta.Y * _bar.LocalScale.Y + 8;
+        if (_root.Transform.Parent?.Find("Caption_Line") is { } caption && caption.GameObject.ActiveSelf) rise += CaptionRise;
+        var at = new Vector2(0, rise);
+        if (rt.AnchoredPosition != at) rt.AnchoredPosition = at;
     }
 
     public void Hide()
@@ -79,6 +97,9 @@ public sealed class WinnabilityIndicator
         if (_shown == (state, undosToWinnable, rewound)) return;
         _shown = (state, undosToWinnable, rewound);
         if (!_root.ActiveSelf) _root.SetActive(true);
+        // over the cards, which may reach down here
+        _root.Transform.SetAsLastSibling();
+        Place();
         _dot.Color = state switch
         {
             Winnability.Winnable => new Color(0.45f, 0.82f, 0.55f, 1f),
@@ -97,7 +118,9 @@ public sealed class WinnabilityIndicator
             _ => CoachText.Unknown,
         };
         _words.SetText(undosToWinnable);
-        if (_words.text?.RectTransform is { } words) words.SizeDelta = new Vector2(offerRewind ? 500 : Width - 60, Height);
+        var width = offerRewind || rewound ? Width : NarrowWidth;
+        if (_root.RectTransform is { } line) line.SizeDelta = new Vector2(width, Height);
+        if (_words.text?.RectTransform is { } words) words.SizeDelta = new Vector2(offerRewind ? 500 : width - 60, Height);
         if (_rewind.ActiveSelf != offerRewind) _rewind.SetActive(offerRewind);
     }
 

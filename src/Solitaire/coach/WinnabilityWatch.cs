@@ -3,7 +3,7 @@ using Engine.Scene;
 /// <summary>
 /// The live check on a table: each time the table comes to rest (a deal, a restored game, a move, a draw, a
 /// recycle, an undo) its position goes to the <see cref="WinnabilityMonitor"/>, and the monitor's answers, taken
-/// here on the main thread between frames, show in the indicator under the status bar. With the setting off the
+/// here on the main thread between frames, show in the indicator over the bottom bar. With the setting off the
 /// monitor is never asked, no search runs and the indicator is hidden.
 /// </summary>
 public sealed class WinnabilityWatch : Behaviour
@@ -41,6 +41,7 @@ public sealed class WinnabilityWatch : Behaviour
         _monitor.Poll();
         // the indicator redraws only when what it shows changes
         Show();
+        _indicator?.Place();
     }
 
     protected override void OnDestroy() => _monitor.Dispose();
@@ -101,7 +102,8 @@ public sealed class WinnabilityWatch : Behaviour
     private void Show()
     {
         if (_indicator == null) return;
-        if (!CoachSettings.ShowWinnable || _seenDepth < 0)
+        // a popup over the table covers its line too
+        if (!CoachSettings.ShowWinnable || _seenDepth < 0 || _table == null || !_table.IsFrontScreen())
         {
             _indicator.Hide();
             return;

@@ -45,7 +45,9 @@ public sealed class WinnabilityWatchTests : IDisposable
         _w.Step();
     }
 
-    private string Words() => T.tipInformationManager!.GameObject.GetComponentsInChildren<CoachLabel>().First().text!.Value;
+    private Engine.Scene.GameObject? Line() => T.dibu_object!.Parent!.Find("Winnability_Line")?.GameObject;
+
+    private string Words() => Line()!.GetComponentsInChildren<CoachLabel>().First().text!.Value;
 
     [Fact]
     public void A_draw_that_loses_the_game_is_shown_and_rewinding_undoes_it_at_the_undo_costs()
@@ -86,6 +88,6 @@ public sealed class WinnabilityWatchTests : IDisposable
         Assert.Equal(-1, watch.Monitor.Depth);
         Assert.False(watch.Monitor.Busy);
         Assert.False(watch.RewindToWinnable());
-        Assert.DoesNotContain(T.tipInformationManager!.GameObject.GetComponentsInChildren<CoachLabel>(), l => l.GameObject.ActiveInHierarchy);
+        Assert.False(Line()?.ActiveInHierarchy ?? false);
     }
 }
