@@ -15,6 +15,8 @@ internal sealed partial class DesktopGame
     private readonly FramePacer _pacer = new();
     private readonly Stopwatch _loopClock = Stopwatch.StartNew();
     private bool _waitFailed;
+    private readonly RestingCompaction _compaction = new();
+    private double _restingSince = double.NaN;
 
     private double LoopNow => _loopClock.Elapsed.TotalSeconds;
 
@@ -24,6 +26,16 @@ internal sealed partial class DesktopGame
     /// <summary>leaves this update undrawn and waits until the world's next change or an event, whichever comes first.</summary>
     private void Rest(double now)
     {
+        if (double.IsNaN(_restingSince)) _restingSince = now;
+        if (_compaction.Due(now - _restingSince, GC.GetTotalAllocatedBytes()))
+        {
+            // nobody watches a table at rest: the heap left by start-up, a popup or a game is handed back to the system now
+            var before = Environment.WorkingSet;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            Log.Info($"at rest: memory compacted in {(LoopNow - now) * 1000:F0} ms, resident {before >> 20} -> {Environment.WorkingSet >> 20} MB");
+            now = LoopNow;
+        }
+
         _pacer.Rest();
         _diagnostics?.Skipped();
         SuppressDraw();
@@ -46,6 +58,9 @@ internal sealed partial class DesktopGame
             Log.Info("cannot wait for window events; resting in short sleeps: " + e.Message);
         }
     }
+
+    /// <summary>a frame was drawn or input came: the rest that follows starts its own count.</summary>
+    private void StoppedResting() => _restingSince = double.NaN;
 
     /// <summary>ends a rest at once; from any thread (an answer queued for the main thread, a quit signal).</summary>
     private unsafe void WakeLoop()

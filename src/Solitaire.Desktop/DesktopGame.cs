@@ -141,7 +141,11 @@ internal sealed partial class DesktopGame : Game
         _mainThread.RunPending();
         UpdateScreen(world);
         TrackWindowState(world);
-        if (_input!.Feed(world.Input, InputScale(), OnWindowEvent)) _pacer.Wake();
+        if (_input!.Feed(world.Input, InputScale(), OnWindowEvent))
+        {
+            _pacer.Wake();
+            StoppedResting();
+        }
         if (_quitRequested) Exit();
         var now = LoopNow;
         if (!_pacer.ShouldStep(now, LoopBusy))
@@ -176,6 +180,7 @@ internal sealed partial class DesktopGame : Game
     {
         _renderer!.Render(_drawer.List);
         _pacer.Presented(_drawer.List);
+        StoppedResting();
         _framesDrawn++;
         _diagnostics?.Drawn();
         base.Draw(gameTime);
