@@ -182,7 +182,7 @@ def main():
             for n, size in zip(disp, SIZES):
                 data = os.path.join(work, f"data-{size[0]}x{size[1]}")
                 game(n, size, data, 1)
-                rests.append(rest(n, size, data))
+                rests.append(rest(n, size, copy_of(data, "rest")))
             print(rest_table(rests))
             return 0
         headless = ""
@@ -197,10 +197,11 @@ def main():
             data = os.path.join(work, f"data-{size[0]}x{size[1]}")
             game(n, size, data, 1)  # first start writes the data folder; the scenes run warm
             for scene in SCENES:
-                f = game(n, size, data, a.seconds, scene)
+                # the idle scene draws a card (so the clock runs): the other scenes start from the untouched warm table
+                f = game(n, size, copy_of(data, "idle") if scene == "idle" else data, a.seconds, scene)
                 print(f"{size} {scene} {f}", flush=True)
                 rows.append((size, scene, f, base))
-            r = rest(n, size, data)
+            r = rest(n, size, copy_of(data, "rest"))
             print(f"{size} rest {r}", flush=True)
             rests.append(r)
         starts = startup(disp[0], SIZES[0], work, a.starts)
@@ -213,6 +214,14 @@ def main():
         for p in xvfb:
             p.terminate()
         shutil.rmtree(work, ignore_errors=True)
+
+
+def copy_of(data, name):
+    """a fresh copy of a data folder, for a run that changes the saved game."""
+    copy = f"{data}-{name}"
+    shutil.rmtree(copy, ignore_errors=True)
+    shutil.copytree(data, copy)
+    return copy
 
 
 def mark(f, name):

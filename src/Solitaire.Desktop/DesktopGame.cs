@@ -148,7 +148,7 @@ internal sealed partial class DesktopGame : Game
         }
         if (_quitRequested) Exit();
         var now = LoopNow;
-        if (!_pacer.ShouldStep(now, LoopBusy))
+        if (!_pacer.ShouldStep(now, LoopBusy || _diagnostics?.WantsSteps == true))
         {
             Rest(now);
             return;

@@ -47,6 +47,9 @@ public sealed class BenchScenes
 
     public BenchScenes(string name) => _name = name;
 
+    /// <summary>the scene has begun and plays the game from outside (every scene but the idle table, once its card is drawn).</summary>
+    public bool Driving => _started && (_name != Idle || !_busy);
+
     public static bool IsKnown(string? name) => name != null && Names.Contains(name, StringComparer.Ordinal);
 
     /// <summary>the scene begins: the table is dealt and at rest.</summary>

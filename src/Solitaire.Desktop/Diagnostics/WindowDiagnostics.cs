@@ -57,6 +57,12 @@ internal sealed class WindowDiagnostics
     /// <summary>true while the diagnostics need this frame drawn even if nothing changed (a screenshot is due).</summary>
     public bool WantsDraw => _screenshotDue;
 
+    /// <summary>
+    /// true while a benchmark scene plays the game: its input comes before every step, so the window may not rest (the
+    /// idle scene excepted, which measures the table at rest).
+    /// </summary>
+    public bool WantsSteps => _bench is { Driving: true };
+
     /// <summary>the frame begins; the world is about to step by <paramref name="seconds"/>.</summary>
     public void BeforeStep(World world, float seconds)
     {
