@@ -197,8 +197,8 @@ def main():
             data = os.path.join(work, f"data-{size[0]}x{size[1]}")
             game(n, size, data, 1)  # first start writes the data folder; the scenes run warm
             for scene in SCENES:
-                # the idle scene draws a card (so the clock runs): the other scenes start from the untouched warm table
-                f = game(n, size, copy_of(data, "idle") if scene == "idle" else data, a.seconds, scene)
+                # every scene starts from the same warm table: a scene leaves its game behind (a card drawn, a deal cut off)
+                f = game(n, size, copy_of(data, scene), a.seconds, scene)
                 print(f"{size} {scene} {f}", flush=True)
                 rows.append((size, scene, f, base))
             r = rest(n, size, copy_of(data, "rest"))

@@ -57,6 +57,9 @@ public sealed class BenchScenes
     {
         _started = true;
         Log.Info($"bench scene {_name}");
+        // every scene plays on the bare table: a new player's first-run tips would cover it and pause the deal under them
+        GameConfig.is_tip_help_part = true;
+        MySceneManager.Get().CloseAll(new NavigationEffect());
         // the table at rest is a game in play left alone: the automatic hint would glide a card every few seconds
         if (_name == Idle) GameData.CurrentGameData.Settings.isAutoHint = false;
     }
