@@ -6,7 +6,7 @@ namespace Solitaire.Tests.Table.Model;
 public sealed class ModelMoveTests
 {
     // t0 = pile 6 … t6 = pile 12; t4 (pile 10) is empty; spades are on foundation 0, hearts on 1
-    private const string Table = """
+    internal const string Table = """
         f0: AS 2S
         f1: AH 2H 3H 4H 5H
         waste: 9C 6D

@@ -29,7 +29,7 @@ public sealed class ModelPositionTests
     [Fact]
     public void The_saved_record_holds_the_65_nodes_and_reads_back_into_the_same_table()
     {
-        var t = FromText(ModelMoveTestsTable);
+        var t = FromText(ModelMoveTests.Table);
         var record = new List<PokerIndex>();
 
         t.WriteRecord(record);
@@ -48,7 +48,7 @@ public sealed class ModelPositionTests
     public void A_record_that_is_no_sound_table_builds_nothing()
     {
         var record = new List<PokerIndex>();
-        FromText(ModelMoveTestsTable).WriteRecord(record);
+        FromText(ModelMoveTests.Table).WriteRecord(record);
         record[0].poker_current_index = 9;
 
         Assert.Null(FromRecord(record));
@@ -58,7 +58,7 @@ public sealed class ModelPositionTests
     [Fact]
     public void A_copy_is_a_table_of_its_own()
     {
-        var t = FromText(ModelMoveTestsTable);
+        var t = FromText(ModelMoveTests.Table);
         var copy = t.Clone();
 
         TableRules.Move(copy, CardId("KS"), 10, false, false);
@@ -125,18 +125,6 @@ public sealed class ModelPositionTests
     [InlineData(0, "$0")]
     [InlineData(int.MinValue, "-$2147483648")]
     public void A_Vegas_balance_reads_in_dollars(int balance, string text) => Assert.Equal(text, Scoring.VegasText(balance));
-
-    private const string ModelMoveTestsTable = """
-        f0: AS 2S
-        f1: AH 2H 3H 4H 5H
-        waste: 9C 6D
-        t0: #3D 7C
-        t1: #QD 7H
-        t2: 8C
-        t3: KS
-        t5: #JC 6H 5S
-        t6: 3S
-        """;
 
     private static (int, int, int, int, bool) Fields(PokerIndex e) =>
         (e.poker_index, e.poker_current_index, e.poker_child_index, e.poker_parent_index, e.is_face);
