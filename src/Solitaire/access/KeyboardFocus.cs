@@ -69,8 +69,14 @@ public sealed partial class KeyboardFocus : Behaviour
     /// <summary>the screen the keys belong to: the system dialog over everything, else the front screen.</summary>
     private static GameObject? FrontScreen()
     {
-        foreach (var root in Engine.Scene.World.Current.Roots)
-            if (root.GameObject.Name == SystemDialog.RootName && root.GameObject.IsAlive() && !root.GameObject.IsDestroying) return root.GameObject;
+        // by index: this runs every frame, and an enumerator through the list's interface would be made each time
+        var roots = Engine.Scene.World.Current.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i].GameObject;
+            if (root.Name == SystemDialog.RootName && root.IsAlive() && !root.IsDestroying) return root;
+        }
+
         return Velloran.ScenesManager.MySceneManager.Get().GetTopScene()?.GameObject;
     }
 

@@ -136,8 +136,19 @@ public sealed partial class TableCursor : Behaviour
     {
         if (_table == null) return;
         if (Held is { } held && (!held.IsAlive() || held.current_Stack_index_i != _heldFrom || !held.isFace)) Held = null;
-        if (TablePosition.IsTableau(Pile)) Depth = Math.Clamp(Depth, 0, Math.Max(0, FaceUpRun(Pile).Count - 1));
+        if (TablePosition.IsTableau(Pile)) Depth = Math.Clamp(Depth, 0, Math.Max(0, FaceUpCount(Pile) - 1));
         else Depth = 0;
+    }
+
+    /// <summary>how many face-up cards lie at the top of a pile, read from the model without making a list (each frame).</summary>
+    private int FaceUpCount(int pile)
+    {
+        if (_table == null) return 0;
+        var t = _table.Position;
+        var node = TablePosition.BaseNode(pile);
+        var count = t.CountAbove(node);
+        if (count == 0 || t.FirstFaceUpAbove(node) == TablePosition.Null) return 0;
+        return count - (t.FaceDownDepthAbove(node) - 1);
     }
 
     /// <summary>the face-up cards of a pile from its top card down (the top card first).</summary>

@@ -43,6 +43,9 @@ public sealed class TableNarrator : Behaviour
             return;
         }
 
+        // at rest nothing changes from frame to frame: nothing to compare, nothing made
+        if (!_dealing && data.gameStepNumber == _steps && _nowPile.AsSpan().SequenceEqual(_pile) && _nowUp.AsSpan().SequenceEqual(_up)) return;
+
         var sentence = _dealing ? SpeechText.Get(SpeechText.NewDeal) : Describe(position, data.gameStepNumber < _steps);
         _dealing = false;
         var won = TableRules.IsWon(position);

@@ -73,11 +73,15 @@ public sealed class WinnabilityIndicator
     }
 
     /// <summary>just above the bottom bar however large it is drawn, and above the caption line when it shows.</summary>
+    private Transform? _caption;
+
     public void Place()
     {
         if (!_root.ActiveSelf || _root.RectTransform is not { } rt) return;
         var rise = _bar.SizeDelta.Y * _bar.LocalScale.Y + 8;
-        if (_root.Transform.Parent?.Find("Caption_Line") is { } caption && caption.GameObject.ActiveSelf) rise += CaptionRise;
+        // looked up once: a path lookup each frame would make garbage on a table at rest
+        if (!_caption.IsAlive()) _caption = _root.Transform.Parent?.Find("Caption_Line");
+        if (_caption is { } caption && caption.GameObject.ActiveSelf) rise += CaptionRise;
         var at = new Vector2(0, rise);
         if (rt.AnchoredPosition != at) rt.AnchoredPosition = at;
     }

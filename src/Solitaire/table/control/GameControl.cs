@@ -118,8 +118,9 @@ public partial class GameControl : BaseScene
     {
         if (MySceneManager.Get().GetTopScene() is { } top && top != this) return false;
         if (Velloran.Ads.HouseAdNetwork.FullWindowAdShowing) return false;
-        foreach (var root in GameObject.World.Roots)
-            if (root.GameObject.Name == SystemDialog.RootName && root.GameObject.IsAlive() && !root.GameObject.IsDestroying) return false;
+        var roots = GameObject.World.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].GameObject is { } root && root.Name == SystemDialog.RootName && root.IsAlive() && !root.IsDestroying) return false;
         return true;
     }
 
