@@ -1,4 +1,4 @@
-/// <summary>The coach's texts (table "Coach.json"): the winnable line's states, the rewind and the setting.</summary>
+/// <summary>The coach's texts (table "Coach.json"): the winnable line's states, the rewind, the shown solution, the win popup's solver line, the daily mark and the setting.</summary>
 public static class CoachText
 {
     public const string FileName = "Coach.json";
@@ -11,6 +11,15 @@ public static class CoachText
     public const string Rewind = "Coach_Rewind";
     public const string Rewound = "Coach_Rewound";
     public const string SettingShowWinnable = "Settings_ShowWinnable";
+    public const string ShowMeHow = "Coach_ShowMeHow";
+    public const string ShowMeHowDesc = "Coach_ShowMeHowDesc";
+    public const string Showing = "Coach_Showing";
+    public const string ShowPaused = "Coach_ShowPaused";
+    public const string ShowStopped = "Coach_ShowStopped";
+    public const string ShowNoLine = "Coach_ShowNoLine";
+    public const string WinSolver = "Coach_WinSolver";
+    public const string WinShown = "Coach_WinShown";
+    public const string DayWinnable = "Coach_DayWinnable";
 
     public static string Get(string key) => LocalizationHelper.Get(FileName).GetLocalizationString(key);
 

@@ -1,11 +1,12 @@
 using Engine.Scene;
 
-/// <summary>puts the live winnable check on every table as it comes up.</summary>
+/// <summary>puts the live winnable check and the shown solution on every table as it comes up.</summary>
 public static class CoachWiring
 {
     public static void Attach(GameControl? table)
     {
         if (!table.IsAlive() || table!.GetComponent<WinnabilityWatch>() != null) return;
+        table.AddComponent<SolutionShow>();
         table.AddComponent<WinnabilityWatch>();
     }
 }

@@ -7,18 +7,24 @@ using Engine.UI.Widgets;
 /// <summary>
 /// A small, calm line just above the bottom bar (the top of the table is the piles' own, right under the status
 /// bar): a dot in the state's colour and its words, and while the game is lost, the way back ("Rewind to the last
-/// winnable position"). It sits above the caption line when that shows, and changes only when the state does.
+/// winnable position") and "Show me how". While a solution is shown it says so (a press on it pauses), and a clear
+/// shield under it keeps the player's presses off the table. It sits above the caption line when that shows, and
+/// changes only when the state does.
 /// </summary>
 public sealed class WinnabilityIndicator
 {
     private const float Height = 46f;
     private const float Width = 940f;
 
+    /// <summary>the lost line with both ways out: the rewind and "Show me how".</summary>
+    private const float LostWidth = 1040f;
+
     /// <summary>the line's width with its words alone: a short state wants no long band.</summary>
     private const float NarrowWidth = 520f;
     private static readonly Color Plate = new(0f, 0f, 0f, 0.34f);
     private static readonly Color Ink = new(1f, 1f, 1f, 0.92f);
     private static readonly Color RewindPlate = new(1f, 1f, 1f, 0.16f);
+    private static readonly Color ShowingDot = new(0.45f, 0.68f, 1f, 1f);
 
     /// <summary>the caption line's height and gap, as it lies on the same spot.</summary>
     private const float CaptionRise = 72f;
@@ -27,22 +33,35 @@ public sealed class WinnabilityIndicator
     private readonly RectTransform _bar;
     private readonly Image _dot;
     private readonly CoachLabel _words;
-    private readonly GameObject _rewind;
+    private readonly RectTransform _rewind;
+    private readonly RectTransform _showMeHow;
+    private readonly Image _back;
+    private readonly GameObject _shield;
     private (Winnability, int, bool)? _shown;
+    private ShowPhase? _shownPhase;
 
-    private WinnabilityIndicator(GameObject root, RectTransform bar, Image dot, CoachLabel words, GameObject rewind)
+    private WinnabilityIndicator(GameObject root, RectTransform bar, Image dot, CoachLabel words, RectTransform rewind, RectTransform showMeHow, Image back, GameObject shield)
     {
         _root = root;
         _bar = bar;
         _dot = dot;
         _words = words;
         _rewind = rewind;
+        _showMeHow = showMeHow;
+        _back = back;
+        _shield = shield;
     }
 
     /// <summary>the line over the table's bottom bar; null for a table without one.</summary>
-    public static WinnabilityIndicator? Build(GameControl table, Func<bool> rewind)
+    public static WinnabilityIndicator? Build(GameControl table, Func<bool> rewind, Func<bool> showMeHow, Action pause)
     {
         if (table.dibu_object is not { } bar || bar.Parent is not { } root) return null;
+        var shield = GameObject.CreateUI("Solution_Shield", root).RectTransform!;
+        shield.Stretch();
+        // clear, but it takes every press meant for the cards and the bar while a solution is shown
+        shield.GameObject.AddComponent<Image>().Color = Color.Clear;
+        shield.GameObject.SetActive(false);
+
         var rt = GameObject.CreateUI("Winnability_Line", root).RectTransform!;
         rt.AnchorMin = new Vector2(0.5f, 0);
         rt.AnchorMax = new Vector2(0.5f, 0);
@@ -55,21 +74,30 @@ public sealed class WinnabilityIndicator
         var wordsRt = Part(rt, "Winnability_Words", new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(500, Height));
         var words = Label(wordsRt, CoachText.Checking, Alignment.MiddleLeft);
 
-        var rewindRt = Part(rt, "Winnability_Rewind", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(380, Height - 8));
-        rewindRt.Pivot = new Vector2(1, 0.5f);
-        var plate = rewindRt.GameObject.AddComponent<Image>();
-        plate.Color = RewindPlate;
-        var button = rewindRt.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(() => rewind());
-        var rewindWords = GameObject.CreateUI("Winnability_Rewind_Words", rewindRt).RectTransform!;
-        rewindWords.Stretch();
-        Label(rewindWords, CoachText.Rewind, Alignment.MiddleCenter);
+        var rewindRt = LineButton(rt, "Winnability_Rewind", CoachText.Rewind, () => rewind());
+        var showRt = LineButton(rt, "Winnability_ShowMeHow", CoachText.ShowMeHow, () => showMeHow());
 
         var back = rt.GameObject.AddComponent<Image>();
         back.Color = Plate;
         back.RaycastTarget = false;
+        // while a solution is shown the whole line is its pause button
+        rt.GameObject.AddComponent<Button>().OnClick.AddListener(pause);
         rt.GameObject.SetActive(false);
-        return new WinnabilityIndicator(rt.GameObject, bar, dot, words, rewindRt.GameObject);
+        return new WinnabilityIndicator(rt.GameObject, bar, dot, words, rewindRt, showRt, back, shield.GameObject);
+    }
+
+    /// <summary>a light button on the line's right end, its words centred.</summary>
+    private static RectTransform LineButton(RectTransform line, string name, string key, Action press)
+    {
+        var rt = Part(line, name, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(380, Height - 8));
+        rt.Pivot = new Vector2(1, 0.5f);
+        rt.GameObject.AddComponent<Image>().Color = RewindPlate;
+        rt.GameObject.AddComponent<Button>().OnClick.AddListener(press);
+        var words = GameObject.CreateUI(name + "_Words", rt).RectTransform!;
+        words.Stretch();
+        Label(words, key, Alignment.MiddleCenter);
+        rt.GameObject.SetActive(false);
+        return rt;
     }
 
     /// <summary>just above the bottom bar however large it is drawn, and above the caption line when it shows.</summary>
@@ -89,21 +117,21 @@ public sealed class WinnabilityIndicator
     public void Hide()
     {
         _shown = null;
+        _shownPhase = null;
         if (_root.ActiveSelf) _root.SetActive(false);
+        if (_shield.ActiveSelf) _shield.SetActive(false);
     }
 
     /// <summary>
-    /// the state in words; when lost, how many undos lie between the table and the last winnable position, and
-    /// the rewind; just after a rewind, that the next move was the one that lost the game.
+    /// the state in words; when lost, how many undos lie between the table and the last winnable position, the
+    /// rewind and "Show me how"; just after a rewind, that the next move was the one that lost the game.
     /// </summary>
     public void Show(Winnability state, int undosToWinnable, bool rewound)
     {
-        if (_shown == (state, undosToWinnable, rewound)) return;
+        if (_shown == (state, undosToWinnable, rewound) && _shownPhase == null) return;
         _shown = (state, undosToWinnable, rewound);
-        if (!_root.ActiveSelf) _root.SetActive(true);
-        // over the cards, which may reach down here
-        _root.Transform.SetAsLastSibling();
-        Place();
+        _shownPhase = null;
+        Raise(false);
         _dot.Color = state switch
         {
             Winnability.Winnable => new Color(0.45f, 0.82f, 0.55f, 1f),
@@ -122,10 +150,62 @@ public sealed class WinnabilityIndicator
             _ => CoachText.Unknown,
         };
         _words.SetText(undosToWinnable);
-        var width = offerRewind || rewound ? Width : NarrowWidth;
+        var width = offerRewind ? LostWidth : rewound ? Width : NarrowWidth;
+        Lay(width, offerRewind ? 370 : width - 60);
+        if (offerRewind)
+        {
+            // the rewind at the right end, "Show me how" just left of it
+            _showMeHow.SizeDelta = new Vector2(230, Height - 8);
+            _showMeHow.AnchoredPosition = new Vector2(-8, 0);
+            _rewind.SizeDelta = new Vector2(360, Height - 8);
+            _rewind.AnchoredPosition = new Vector2(-8 - 230 - 10, 0);
+        }
+
+        SetActive(_rewind, offerRewind);
+        SetActive(_showMeHow, offerRewind);
+    }
+
+    /// <summary>a solution being shown: waiting for its line, playing (Space pauses) or paused; presses on the table wait.</summary>
+    public void ShowSolutionPhase(ShowPhase phase)
+    {
+        if (_shownPhase == phase) return;
+        _shownPhase = phase;
+        _shown = null;
+        Raise(true);
+        _dot.Color = phase == ShowPhase.Checking ? new Color(0.95f, 0.85f, 0.45f, 1f) : ShowingDot;
+        _words.LocalizationKey = phase switch
+        {
+            ShowPhase.Paused => CoachText.ShowPaused,
+            ShowPhase.Playing => CoachText.Showing,
+            _ => CoachText.Checking,
+        };
+        _words.SetText();
+        Lay(Width, Width - 60);
+        SetActive(_rewind, false);
+        SetActive(_showMeHow, false);
+    }
+
+    /// <summary>on, over the cards (which may reach down here), with the shield under it while a solution is shown.</summary>
+    private void Raise(bool showing)
+    {
+        if (_shield.ActiveSelf != showing) _shield.SetActive(showing);
+        if (showing) _shield.Transform.SetAsLastSibling();
+        if (!_root.ActiveSelf) _root.SetActive(true);
+        _root.Transform.SetAsLastSibling();
+        // the line takes presses only while it is the show's pause button
+        _back.RaycastTarget = showing;
+        Place();
+    }
+
+    private void Lay(float width, float wordsWidth)
+    {
         if (_root.RectTransform is { } line) line.SizeDelta = new Vector2(width, Height);
-        if (_words.text?.RectTransform is { } words) words.SizeDelta = new Vector2(offerRewind ? 500 : width - 60, Height);
-        if (_rewind.ActiveSelf != offerRewind) _rewind.SetActive(offerRewind);
+        if (_words.text?.RectTransform is { } words) words.SizeDelta = new Vector2(wordsWidth, Height);
+    }
+
+    private static void SetActive(RectTransform part, bool on)
+    {
+        if (part.GameObject.ActiveSelf != on) part.GameObject.SetActive(on);
     }
 
     /// <summary>the words the line shows now (for tests and speech).</summary>

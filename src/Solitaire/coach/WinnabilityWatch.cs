@@ -15,6 +15,7 @@ public sealed class WinnabilityWatch : Behaviour
     private int _seenDepth = -1;
     private RuleSet _seenRules;
     private bool _rewound;
+    private SolutionShow? _show;
 
     public WinnabilityMonitor Monitor => _monitor;
 
@@ -23,7 +24,9 @@ public sealed class WinnabilityWatch : Behaviour
     protected override void Start()
     {
         _table = GetComponent<GameControl>();
-        if (_table != null) _indicator = WinnabilityIndicator.Build(_table, RewindToWinnable);
+        _show = GetComponent<SolutionShow>();
+        if (_table != null) _indicator = WinnabilityIndicator.Build(_table, RewindToWinnable, ShowSolution, () => _show?.TogglePause());
+        if (_show != null) _show.Changed += Show;
         Show();
     }
 
@@ -45,6 +48,9 @@ public sealed class WinnabilityWatch : Behaviour
     }
 
     protected override void OnDestroy() => _monitor.Dispose();
+
+    /// <summary>"Show me how" from the lost line: the show rewinds to the last winnable position and plays from there.</summary>
+    private bool ShowSolution() => _show != null && _show.ShowSolution();
 
     /// <summary>
     /// undoes, through the game's own undo and its costs, back to the most recent step proven winnable; false
@@ -71,7 +77,7 @@ public sealed class WinnabilityWatch : Behaviour
     }
 
     /// <summary>in play, nothing in flight, turning or being collected: the position is one the player can see.</summary>
-    private static bool AtRest(GameControl table)
+    internal static bool AtRest(GameControl table)
     {
         if (Data.gameState is not (GameState.Ready or GameState.Gaming) || table.move_Count > 0 || table.auto_count > 0) return false;
         if (table.poker_List.Count != TablePosition.CardCount) return false;
@@ -103,7 +109,19 @@ public sealed class WinnabilityWatch : Behaviour
     {
         if (_indicator == null) return;
         // a popup over the table covers its line too
-        if (!CoachSettings.ShowWinnable || _seenDepth < 0 || _table == null || !_table.IsFrontScreen())
+        if (!CoachSettings.ShowWinnable || _table == null || !SolutionShow.Uncovered(_table))
+        {
+            _indicator.Hide();
+            return;
+        }
+
+        if (_show is { Active: true } show)
+        {
+            _indicator.ShowSolutionPhase(show.Phase);
+            return;
+        }
+
+        if (_seenDepth < 0)
         {
             _indicator.Hide();
             return;

@@ -135,6 +135,7 @@ public class GameData
         d.IsRecordStatsData = false;
         d.gameStepNumber = 0;
         d.Steps.Clear();
+        ShownGame.Clear();
     }
 
     /// <summary>every theme is available.</summary>

@@ -14,36 +14,9 @@ public sealed class WinnabilityWatchTests : IDisposable
     private GameData D => _w.Data;
 
     /// <summary>lays a fixture on the table, in Vegas draw one, in play.</summary>
-    private WinnabilityWatch Lay(string text)
-    {
-        D.gameType = GameType.Vegas_Game;
-        D.currentGameDrawCardType = Draw_Card_Type.One_Card;
-        D.Vegas_Cumulative_Score = -47;
-        var position = TablePosition.FromText(text);
-        var piles = new Dictionary<int, Laid[]>();
-        var slots = new List<int>();
-        for (var p = 0; p < TablePosition.PileCount; p++)
-        {
-            position.PileCards(p, slots);
-            piles[p] = [.. slots.Select(s => new Laid(position.Identity(s), p != TablePosition.Stock && position.IsFaceUp(s)))];
-        }
+    private WinnabilityWatch Lay(string text) => CoachTableWorld.Lay(_w, text);
 
-        TableSetup.Lay(T, piles);
-        D.gameState = GameState.Gaming;
-        D.Steps.Clear();
-        CoachWiring.Attach(T);
-        var watch = T.GetComponent<WinnabilityWatch>()!;
-        Judged(watch);
-        return watch;
-    }
-
-    /// <summary>a frame to hear of the table, the search's end, a frame to take its answer.</summary>
-    private void Judged(WinnabilityWatch watch)
-    {
-        _w.Step();
-        watch.Monitor.WaitAndPoll();
-        _w.Step();
-    }
+    private void Judged(WinnabilityWatch watch) => CoachTableWorld.Judged(_w, watch);
 
     private Engine.Scene.GameObject? Line() => T.dibu_object!.Parent!.Find("Winnability_Line")?.GameObject;
 

@@ -4,8 +4,8 @@ using Velloran.Ads;
 using Velloran.ScenesManager;
 
 /// <summary>
-/// The new-game popup: a random, solvable or Vegas deal, the same deal again, the daily challenges or the
-/// statistics. A new game replaces the one on the table (which counts it and settles a Vegas ante) and closes
+/// The new-game popup: a random, solvable or Vegas deal, the same deal again, a winning line shown on the table
+/// (with the coach on), the daily challenges or the statistics. A new game replaces the one on the table (which counts it and settles a Vegas ante) and closes
 /// every popup.
 /// </summary>
 public class NewGameCanvas : BaseScene
@@ -17,18 +17,29 @@ public class NewGameCanvas : BaseScene
     /// <summary>how strongly the restart button still shows while it cannot be used.</summary>
     public const float DisabledAlpha = 0.45f;
 
+    /// <summary>the coach's tile: a winning line played on the table.</summary>
+    public const string ShowMeHowName = "showMeHow_Btn";
+
     public Button? restartGame_Btn;
     public Button? winningGame_Btn;
+    public Button? showMeHow_Btn;
 
     private static GameData Data => GameData.CurrentGameData;
 
     protected override void Awake()
     {
         // the same deal cannot be replayed in Vegas: its money is already on the table
-        if (restartGame_Btn == null) return;
-        restartGame_Btn.Interactable = Data.gameType != GameType.Vegas_Game;
-        if (restartGame_Btn.Interactable) return;
-        var fade = restartGame_Btn.GetComponent<CanvasGroup>() ?? restartGame_Btn.GameObject.AddComponent<CanvasGroup>();
+        Enable(restartGame_Btn, Data.gameType != GameType.Vegas_Game);
+        // a game that is over, or still being dealt, has nothing to show
+        Enable(showMeHow_Btn, Data.gameState is GameState.Ready or GameState.Gaming);
+    }
+
+    private static void Enable(Button? button, bool on)
+    {
+        if (button == null) return;
+        button.Interactable = on;
+        if (on) return;
+        var fade = button.GetComponent<CanvasGroup>() ?? button.GameObject.AddComponent<CanvasGroup>();
         fade.Alpha = DisabledAlpha;
     }
 
@@ -58,6 +69,13 @@ public class NewGameCanvas : BaseScene
     {
         GameControl.Get()?.NewGame(true, Data.gameType, []);
         MySceneManager.Get().CloseAll(new NavigationEffect());
+    }
+
+    /// <summary>"Show me how": every popup closes and the table plays a winning line from where it stands.</summary>
+    public void Show_Me_How_Btn_Click()
+    {
+        MySceneManager.Get().CloseAll(new NavigationEffect());
+        GameControl.Get()?.GetComponent<SolutionShow>()?.ShowSolution();
     }
 
     public void Challenge_Game_Btn_Click() => MySceneManager.Get().PopupAuto(DailyChallengePopup, new NavigationEffect());

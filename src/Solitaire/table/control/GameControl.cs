@@ -113,9 +113,13 @@ public partial class GameControl : BaseScene
         }
     }
 
-    /// <summary>the table is the front screen: no popup, no system dialog and no full-window advert covers it.</summary>
+    /// <summary>another hand plays the table (a solution being shown): the player's keys wait, as under a popup.</summary>
+    public bool InputHeld { get; set; }
+
+    /// <summary>the table is the front screen: no popup, no system dialog and no full-window advert covers it, no other hand plays it.</summary>
     internal bool IsFrontScreen()
     {
+        if (InputHeld) return false;
         if (MySceneManager.Get().GetTopScene() is { } top && top != this) return false;
         if (Velloran.Ads.HouseAdNetwork.FullWindowAdShowing) return false;
         var roots = GameObject.World.Roots;

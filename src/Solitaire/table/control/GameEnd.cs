@@ -78,17 +78,18 @@ public static class GameEnd
     {
         var d = Data;
         GameConfig.SetGameState(GameState.Celebrate_Finish);
+        // a game the solver played for the player is no win of theirs: no win counted, no rating asked for
+        var won = !ShownGame.IsCurrent;
+        if (won) d.WinCount += 1;
         if (d.gameType == GameType.Challenge_Game)
         {
             MySceneManager.Get().PopupAuto(Dibu.DailyChallengePopup, new NavigationEffect());
-            d.WinCount += 1;
-            table.ShowRate();
+            if (won) table.ShowRate();
         }
         else
         {
             MySceneManager.Get().PopupAuto(GameControl.GameWinPopup, new NavigationEffect());
-            d.WinCount += 1;
-            if (!table.ShowRate()) Velloran.Ads.ThirdPartyAdManager.Get().ShowAd();
+            if (!won || !table.ShowRate()) Velloran.Ads.ThirdPartyAdManager.Get().ShowAd();
         }
 
         // the win count decides the next deals and the rating prompt: kept at once too
@@ -97,11 +98,12 @@ public static class GameEnd
 
     /// <summary>
     /// a daily challenge solved: its day entry gets level 2 on the day itself, 1 later; a solved day keeps its
-    /// level. A day without an entry (the two records saved at different moments) records nothing.
+    /// level; a shown one gets none. A day without an entry (the two records saved at different moments) records nothing.
     /// </summary>
     public static void RecordChallenge()
     {
-        if (Data.gameType != GameType.Challenge_Game) return;
+        // a day the solver showed is not solved by the player
+        if (Data.gameType != GameType.Challenge_Game || ShownGame.IsCurrent) return;
         var challenge = ChallengeData.Get();
         var day = challenge.FindDay(challenge.current_play_date);
         if (day == null || day.solved_Level != 0) return;

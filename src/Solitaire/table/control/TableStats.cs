@@ -30,11 +30,20 @@ public static class TableStats
         stats.AddOutcome(is_win, d.gameTime);
     }
 
-    /// <summary>the won game on the figures of its type, unless it was counted already; the caller marks it as counted.</summary>
+    /// <summary>
+    /// the won game on the figures of its type, unless it was counted already; the caller marks it as counted. A
+    /// game the solver played for the player (<see cref="ShownGame"/>) counts as played, never as won.
+    /// </summary>
     public static void RecordWin()
     {
         var d = Data;
         if (d.IsRecordStatsData) return;
+        if (ShownGame.IsCurrent)
+        {
+            RecordPlayed();
+            return;
+        }
+
         var stats = StatisticsData.Get();
         switch (d.gameType)
         {
@@ -55,6 +64,13 @@ public static class TableStats
     {
         var d = Data;
         if (d.gameStepNumber <= 0 || d.IsRecordStatsData) return;
+        RecordPlayed();
+    }
+
+    /// <summary>the game counts as played and not won, on the figures of its type, and is marked as counted.</summary>
+    private static void RecordPlayed()
+    {
+        var d = Data;
         var stats = StatisticsData.Get();
         switch (d.gameType)
         {
