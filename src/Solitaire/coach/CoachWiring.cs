@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-/// <summary>puts the live winnable check and the shown solution on every table as it comes up.</summary>
+/// <summary>puts the live winnable check, the shown solution and the deal's solver line on every table as it comes up.</summary>
 public static class CoachWiring
 {
     public static void Attach(GameControl? table)
@@ -8,5 +8,6 @@ public static class CoachWiring
         if (!table.IsAlive() || table!.GetComponent<WinnabilityWatch>() != null) return;
         table.AddComponent<SolutionShow>();
         table.AddComponent<WinnabilityWatch>();
+        table.AddComponent<DealLineWatch>();
     }
 }

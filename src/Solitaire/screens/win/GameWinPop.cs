@@ -3,7 +3,8 @@ using Velloran.Ads;
 using Velloran.ScenesManager;
 
 /// <summary>
-/// The popup after a won game: score, time and moves, a new game or back to the finished table. It is locked:
+/// The popup after a won game: score, time and moves (with the coach on, beside the solver's line from the deal), a
+/// new game or back to the finished table. It is locked:
 /// neither a tap beside it nor the back key closes it.
 /// </summary>
 public sealed class GameWinPop : BaseScene
@@ -19,21 +20,38 @@ public sealed class GameWinPop : BaseScene
     public LocalizationText? time_text;
     public LocalizationText? step_text;
 
+    /// <summary>"you: 112 moves · solver: 87", or that the solver played the game; empty when neither is known.</summary>
+    public Text? solver_text;
+
     private static GameData Data => GameData.CurrentGameData;
 
     protected override void BaseStart()
     {
         ThirdPartyBannerAd.SetBannerAdVisable(true);
         var d = Data;
-        d.WonCount += 1;
+        // a game the solver played is no win of the player's
+        if (!ShownGame.IsCurrent) d.WonCount += 1;
         if (score_text != null)
             score_text.Value = d.gameType == GameType.Vegas_Game ? StatsFormat.Balance(d.Vegas_Cumulative_Score) : StatsFormat.Count(d.score);
         time_text?.SetText("");
         step_text?.SetText("");
         if (time_number_text != null) time_number_text.Value = GameConfig.FloatToTimeStringNotHour(d.gameTime);
         if (step_number_text != null) step_number_text.Value = StatsFormat.Count(d.gameStepNumber);
+        if (solver_text != null) solver_text.Value = SolverLine(d);
         IsLockScene = true;
         if (d.gameType == GameType.Random_Game && !d.is_uploaded_Replay) UploadSolution();
+    }
+
+    /// <summary>
+    /// the coach's line: that the solver played this game, or the player's moves beside the solver's line from the
+    /// deal when it is known; empty with the coach off or the line not known.
+    /// </summary>
+    public static string SolverLine(GameData d)
+    {
+        if (!CoachSettings.ShowWinnable) return "";
+        if (ShownGame.IsCurrent) return CoachText.Get(CoachText.WinShown);
+        if (GameControl.Get() is not { } table || DealLines.Length(DealLines.KeyOf(table, DealLines.DealRules(d))) is not { } solver) return "";
+        return CoachText.Format(CoachText.WinSolver, StatsFormat.Count(d.gameStepNumber), StatsFormat.Count(solver));
     }
 
     protected override void BaseDestroy() => ThirdPartyBannerAd.SetBannerAdVisable(false);

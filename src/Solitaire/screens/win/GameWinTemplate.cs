@@ -4,7 +4,7 @@ using Engine.UI;
 
 /// <summary>
 /// Builds the win popup: a crown over the panel, the title, three tiles (score, time, moves) with the caption
-/// above the figure, and the two buttons: back to the table and a new game.
+/// above the figure, the coach's line under them, and the two buttons: back to the table and a new game.
 /// </summary>
 public static class GameWinTemplate
 {
@@ -34,6 +34,12 @@ public static class GameWinTemplate
         screen.step_number_text = Tile(panel, "Step", TextKeys.Win_Moves, new Vector2(tileWidth + TileGap, tileY), tileWidth, out var step);
         screen.time_text = time;
         screen.step_text = step;
+        // the player's moves beside the solver's line from the deal, or that the solver played this game; empty without the coach
+        screen.solver_text = PopupKit.Label("Solver_Text", panel, "", PopupKit.SmallSize, PopupKit.SubInk, new Vector2(inner, 56),
+            new Vector2(0, tileY - TileHeight / 2 - 36));
+        screen.solver_text.BestFit = true;
+        screen.solver_text.BestFitMaxSize = PopupKit.SmallSize;
+        screen.solver_text.BestFitMinSize = 20;
 
         var buttonWidth = (inner - TileGap) / 2;
         var buttonY = -top + PopupKit.Margin + PopupKit.ButtonHeight / 2;
