@@ -48,6 +48,12 @@ public static class ImageCodec
     }
 
     /// <summary>
+    /// <paramref name="texture"/>, decoded from <paramref name="bytes"/> and not drawn into since, may let its pixels go
+    /// once the device holds its copy: they are decoded from the same bytes again when asked for.
+    /// </summary>
+    public static void RemakeFrom(Texture texture, byte[] bytes) => texture.RemakePixelsWith(() => DecodePixels(bytes, out _, out _));
+
+    /// <summary>
     /// the part of <paramref name="source"/> at (x, y, w, h) (top-left pixels) scaled to <paramref name="width"/> x
     /// <paramref name="height"/> with smooth sampling, as a new texture.
     /// </summary>

@@ -9,7 +9,9 @@ public readonly record struct FontChoice(DynamicSpriteFont Font, float Scale);
 
 /// <summary>
 /// The fonts of the game: one font system per family and weight ("Sans", "Serif", "Mono"; regular and
-/// bold), each with a CJK fallback when the machine has one. Missing fonts are reported once; a family
+/// bold), each with a CJK fallback when the machine has one. The fallback (a collection of 16 MB or more) is read
+/// only when a text to measure or draw has a character the main face lacks; until then no glyph was asked of it, so
+/// adding it later draws what having it from the start would. Missing fonts are reported once; a family
 /// with nothing found borrows another, and with no font at all text is simply not drawn.
 /// Sizes are em sizes in pixels (the rasteriser's size is the line height; the face's ratio converts).
 /// Also the engine's text measurement, so layout and drawing agree.
@@ -19,7 +21,15 @@ public sealed class FontLibrary : IFontMetrics, IDisposable
     /// <summary>size at which widths are measured; widths of other sizes scale from it.</summary>
     private const int ReferenceSize = 100;
 
-    private sealed record Face(FontSystem System, float HeightPerEm);
+    private sealed class Face(FontSystem system, float heightPerEm, FontCoverage main, List<string> fallbacks)
+    {
+        public FontSystem System { get; } = system;
+        public float HeightPerEm { get; } = heightPerEm;
+        public FontCoverage Main { get; } = main;
+
+        // the fallback files not yet added to the system
+        public List<string> Fallbacks { get; } = fallbacks;
+    }
 
     private readonly Dictionary<(string Family, bool Bold), Face?> _faces = [];
     private readonly Dictionary<(string Family, bool Bold), string[]> _files;
@@ -47,20 +57,25 @@ public sealed class FontLibrary : IFontMetrics, IDisposable
     /// Glyphs are cached per integer size; the exact size is reached by scaling the nearest one, so an
     /// animated size does not fill the glyph atlas with one size per frame.
     /// </summary>
-    public FontChoice? ForDrawing(string? family, bool bold, float emPixels)
+    public FontChoice? ForDrawing(string? family, bool bold, float emPixels, ReadOnlySpan<char> text = default)
     {
         var face = FaceFor(family, bold);
         if (face == null || emPixels <= 0) return null;
+        Cover(face, text);
         var exact = emPixels * face.HeightPerEm;
         var size = Math.Clamp((int)MathF.Round(exact), 1, 512);
         return new FontChoice(face.System.GetFont(size), exact / size);
     }
+
+    /// <summary>the font files read so far (a fallback only once a text needed it).</summary>
+    public int FilesRead => _bytes.Count;
 
     public float MeasureWidth(ReadOnlySpan<char> text, string font, bool bold, float size)
     {
         if (text.IsEmpty || size <= 0) return 0;
         var face = FaceFor(font, bold);
         if (face == null) return new ApproximateFontMetrics().MeasureWidth(text, font, bold, size);
+        Cover(face, text);
         var f = face.System.GetFont(ReferenceSize);
         return f.MeasureString(text.ToString()).X * (size * face.HeightPerEm / ReferenceSize);
     }
@@ -82,33 +97,47 @@ public sealed class FontLibrary : IFontMetrics, IDisposable
         return face;
     }
 
+    /// <summary>the fallbacks join the face before the first text with a character its main font lacks.</summary>
+    private void Cover(Face face, ReadOnlySpan<char> text)
+    {
+        if (face.Fallbacks.Count == 0 || face.Main.Covers(text)) return;
+        foreach (var file in face.Fallbacks) Add(face.System, file);
+        face.Fallbacks.Clear();
+    }
+
     private Face? Build((string Family, bool Bold) key)
     {
-        FontSystem? system = null;
-        var heightPerEm = 1f;
-        foreach (var file in _files.GetValueOrDefault(key, []))
+        var files = _files.GetValueOrDefault(key, []);
+        for (var i = 0; i < files.Length; i++)
         {
-            try
+            var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+            if (Add(system, files[i]) is not { } bytes)
             {
-                if (!_bytes.TryGetValue(file, out var bytes)) _bytes[file] = bytes = FontFile.FirstFace(File.ReadAllBytes(file));
-                var first = system == null;
-                system ??= new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
-                system.AddFont(bytes);
-                if (first) heightPerEm = FontFile.HeightPerEm(bytes);
+                system.Dispose();
+                continue;
             }
-            catch (Exception e)
-            {
-                Report($"font {file} unusable: {e.Message}");
-            }
+
+            return new Face(system, FontFile.HeightPerEm(bytes), new FontCoverage(bytes), [.. files[(i + 1)..]]);
         }
 
-        if (system == null)
+        Report($"no font found for {key.Family}{(key.Bold ? " bold" : "")}");
+        return null;
+    }
+
+    /// <summary>adds a font file to a system (read once, shared by every system); null when it cannot be used.</summary>
+    private byte[]? Add(FontSystem system, string file)
+    {
+        try
         {
-            Report($"no font found for {key.Family}{(key.Bold ? " bold" : "")}");
+            if (!_bytes.TryGetValue(file, out var bytes)) _bytes[file] = bytes = FontFile.FirstFace(File.ReadAllBytes(file));
+            system.AddFont(bytes);
+            return bytes;
+        }
+        catch (Exception e)
+        {
+            Report($"font {file} unusable: {e.Message}");
             return null;
         }
-
-        return new Face(system, heightPerEm);
     }
 
     private static string Normalise(string? family) => family switch
@@ -125,7 +154,12 @@ public sealed class FontLibrary : IFontMetrics, IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _faces.Values.Distinct()) f?.System.Dispose();
+        foreach (var f in _faces.Values.Distinct())
+        {
+            f?.System.Dispose();
+            f?.Main.Dispose();
+        }
+
         _faces.Clear();
     }
 }

@@ -421,7 +421,7 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
 
     /// <summary>the font a text item is drawn with; null when it draws nothing.</summary>
     private FontChoice? TextFont(in DrawItem item) =>
-        string.IsNullOrEmpty(item.Text) || item.PixelSize <= 0.5f || item.Color.a <= 0 ? null : _fonts.ForDrawing(item.Font, item.Bold, item.PixelSize);
+        string.IsNullOrEmpty(item.Text) || item.PixelSize <= 0.5f || item.Color.a <= 0 ? null : _fonts.ForDrawing(item.Font, item.Bold, item.PixelSize, item.Text);
 
     private static VertexPositionColorTexture Vertex(System.Numerics.Vector2 p, XnaColor c, float u, float v) =>
         new(new XnaVector3(p.X, p.Y, 0), c, new XnaVector2(u, v));

@@ -35,6 +35,8 @@ internal interface ITextureDevice<TGpu> where TGpu : class
 /// draws as nothing, or as the copy it had before (its last version, or the one without mipmaps), and it is not
 /// <see cref="Settled"/>, so a kept picture of the frame never holds it half made.
 /// Copies are released when the texture is released, or after <see cref="UnusedFrames"/> frames without use.
+/// Once the device holds a texture's current version, a texture whose pixels can be made again lets them go
+/// (<see cref="EngineTexture.LetPixelsGo"/>): a later upload decodes them again on the worker.
 /// </summary>
 internal class TextureCache<TGpu> : IDisposable where TGpu : class
 {
@@ -122,6 +124,9 @@ internal class TextureCache<TGpu> : IDisposable where TGpu : class
         if (e.Version != texture.Version) Start(e, texture, minified || e.WantsMipmaps);
         else if (minified && !e.WantsMipmaps && !_failed.Contains(texture.Id)) Start(e, texture, true);
 
+        // a decoded file's pixels go once the device holds this version (they were read back after their upload)
+        if (e.Gpu != null && e.GpuVersion == texture.Version && !e.Queued && texture.PixelsHeld) texture.LetPixelsGo();
+
         // a picture changed since shows its last version until the new one is in, when it is still as large
         if (e.Gpu == null || (e.GpuVersion != texture.Version && (e.GpuWidth != texture.Width || e.GpuHeight != texture.Height))) return null;
         opaque = e.Opaque;
@@ -182,10 +187,11 @@ internal class TextureCache<TGpu> : IDisposable where TGpu : class
             return;
         }
 
-        // the worker reads the picture as it is now; a change made meanwhile comes with a new version, and this copy is dropped
-        var pixels = t.Pixels;
+        // the worker reads the picture as it is now; a change made meanwhile comes with a new version, and this copy is dropped.
+        // Pixels let go after an earlier upload are decoded again on the worker, for this copy only
+        var pixels = t.PixelsHeld ? t.Pixels : null;
         int w = t.Width, h = t.Height;
-        e.Job = _run(() => Prepare(pixels, w, h, mipmap));
+        e.Job = _run(() => Prepare(pixels ?? t.PixelsOnce(), w, h, mipmap));
         e.Queued = true;
         _uploading.Add(e);
     }
@@ -270,6 +276,7 @@ internal class TextureCache<TGpu> : IDisposable where TGpu : class
         e.Filling = null;
         e.Ready = null;
         e.Queued = false;
+        t.LetPixelsGo();
         return false;
     }
 
@@ -302,7 +309,7 @@ internal class TextureCache<TGpu> : IDisposable where TGpu : class
                 (e.GpuWidth, e.GpuHeight) = (t.Width, t.Height);
             }
 
-            var level = TextureCache.Premultiply(t.Pixels, out e.Opaque);
+            var level = TextureCache.Premultiply(t.PixelsOnce(), out e.Opaque);
             int w = t.Width, h = t.Height;
             _device.Write(e.Gpu, 0, 0, w, h, level, 0);
             for (var i = 1; i < _device.LevelCount(e.Gpu); i++)
@@ -312,6 +319,7 @@ internal class TextureCache<TGpu> : IDisposable where TGpu : class
             }
 
             e.GpuVersion = t.Version;
+            t.LetPixelsGo();
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or InvalidOperationException)
         {

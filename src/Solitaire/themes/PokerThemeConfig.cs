@@ -31,6 +31,9 @@ public class PokerThemeConfig
     private readonly VelloranSprite velloranSprite;
     private readonly Sprite thumbnail;
 
+    // the picture the atlas cuts its sprites from
+    private readonly Texture sheet;
+
     static PokerThemeConfig() => ProcessState.Register(static () => pokerThemeConfig = null);
 
     public PokerThemeConfig(string text)
@@ -45,9 +48,12 @@ public class PokerThemeConfig
         if (!JsonObjectSerializer.TryFromJson<PokerFrontThemeConfigJson>(configText, out var config) || config == null)
             throw new PokerThemePackageException("the layout does not read as a card-face layout");
         if (!SpriteExtension.TryToTexture2D(sheetBytes, out var sheet)) throw new PokerThemePackageException("the sheet is not a usable picture");
+        // the sheet is only drawn from: once the device holds it, its pixels go and are decoded again when asked for
+        Engine.Imaging.ImageCodec.RemakeFrom(sheet, sheetBytes);
         if (!VelloranSprite.TryCreate(framesText, sheet, out var atlas, out var error)) throw new PokerThemePackageException(error);
 
         thumbnail = SpriteExtension.ToSprite(thumbnailTexture);
+        this.sheet = sheet;
         pokers_config = config;
         velloranSprite = atlas!;
     }
@@ -97,6 +103,12 @@ public class PokerThemeConfig
     public bool HasTurnedCorner => pokers_config.turned_corner;
 
     public Sprite GetThumbnail() => thumbnail;
+
+    /// <summary>
+    /// lets the decoded sheet go while only the thumbnail is shown (a picker tile): it is decoded again from the
+    /// package's picture if anything draws from it.
+    /// </summary>
+    public void LetSheetGo() => sheet.LetPixelsGo();
 
     /// <summary>the rank sprite, "1" (ace) to "13" (king).</summary>
     public Sprite? GetLeftTop(int n) => velloranSprite.GetSprite((n % 13 + 1).ToString(CultureInfo.InvariantCulture));

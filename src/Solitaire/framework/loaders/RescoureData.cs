@@ -138,6 +138,8 @@ public class RescoureData
             return;
         }
 
+        // nothing draws into a theme file's picture: its pixels may go once the device has it, decoded again from the file's bytes
+        if (decoded) Engine.Imaging.ImageCodec.RemakeFrom(texture, bytes);
         obj ??= SpriteExtension.ToSprite(texture);
         ReadCompetelted(bytes);
         callback?.Invoke();

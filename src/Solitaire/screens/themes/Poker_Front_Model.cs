@@ -3,7 +3,7 @@ using Engine.UI;
 
 /// <summary>
 /// A card-face tile of the theme picker. The package is read and parsed when the tile starts; its thumbnail is
-/// shown when it arrives. Until then the spinner turns and a press does nothing; a package arriving after
+/// shown when it arrives, and its decoded sheet is let go (only the package's picture bytes stay). Until then the spinner turns and a press does nothing; a package arriving after
 /// the tile was destroyed is dropped.
 /// </summary>
 public class Poker_Front_Model : Behaviour
@@ -35,6 +35,8 @@ public class Poker_Front_Model : Behaviour
     private void OnThemeLoaded(PokerThemeConfig theme)
     {
         if (isDestory || !this.IsAlive()) return;
+        // the tile shows only the thumbnail; choosing it reads the package anew for the table
+        theme.LetSheetGo();
         pokerThemeConfig = theme;
         if (Bg_image.IsAlive())
         {

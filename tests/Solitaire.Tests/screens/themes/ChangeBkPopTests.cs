@@ -39,6 +39,11 @@ public sealed class ChangeBkPopTests
         Assert.Equal([Colour(0), Colour(1), Colour(2)], pop.DesktopTiles.Select(t => ThemePickerWorld.Middle(ThemePickerWorld.Shown(t.Bg_image))));
         Assert.All(pop.DesktopTiles, t => Assert.Equal(ThemePickerWorld.ThumbnailSize, ThemePickerWorld.Shown(t.Bg_image)!.Texture.Width));
         Assert.All(pop.CardFrontTiles, t => Assert.NotNull(t.pokerThemeConfig));
+        // a face tile shows its thumbnail only: the package's decoded sheet is not held, and comes back as it was when read
+        var sheet = pop.CardFrontTiles[0].pokerThemeConfig!.GetPokerBackground()!.Texture;
+        Assert.False(sheet.PixelsHeld);
+        var read = new PokerThemeConfig(File.ReadAllText(Path.Combine(w.DataDir, "theme/cardfront/f0.txt")));
+        Assert.Equal(read.GetPokerBackground()!.Texture.Pixels, sheet.Pixels);
         Assert.All(pop.CardBackTiles, t => Assert.False(t.Loading_image!.GameObject.ActiveSelf));
         Assert.All(pop.CardBackTiles, t => Assert.False(t.LockImage!.GameObject.ActiveInHierarchy));
 

@@ -51,6 +51,37 @@ public sealed class FontLibraryTests
         Assert.Equal(0, fonts.MeasureWidth("", "Sans", false, 20));
     }
 
+    private sealed class Files(params string[] files) : IFontLocator
+    {
+        public string[] Find(FontRole role, bool bold) => files;
+    }
+
+    public static TheoryData<string> Needing => ["\u7eb8\u724c", "Score: \u7eb8", "\u30ab\u30fc\u30c9"];
+
+    [Theory]
+    [MemberData(nameof(Needing))]
+    public void The_fallback_is_read_only_for_a_text_the_main_face_lacks_and_then_measures_as_read_from_the_start(string text)
+    {
+        const string main = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        const string cjk = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
+        if (!File.Exists(main) || !File.Exists(cjk)) return;
+        text = System.Text.RegularExpressions.Regex.Unescape(text);
+
+        using var late = new FontLibrary(new Files(main, cjk));
+        var latin = late.MeasureWidth("Solitaire 10:45\n\u2660\u2665 \u2713", "Sans", false, 30);
+        Assert.NotNull(late.ForDrawing("Sans", false, 30, "Time 00:07"));
+        Assert.Equal(1, late.FilesRead);
+
+        var width = late.MeasureWidth(text, "Sans", false, 30);
+        Assert.Equal(2, late.FilesRead);
+
+        // a library that met the text first measures both alike
+        using var early = new FontLibrary(new Files(main, cjk));
+        Assert.Equal(early.MeasureWidth(text, "Sans", false, 30), width);
+        Assert.Equal(early.MeasureWidth("Solitaire 10:45\n\u2660\u2665 \u2713", "Sans", false, 30), latin);
+        Assert.Equal(early.LineHeight("Sans", false, 30), late.LineHeight("Sans", false, 30));
+    }
+
     [Fact]
     public void Sizes_are_em_sizes_the_line_is_taller_than_the_em_and_drawing_scales_the_cached_size()
     {

@@ -247,6 +247,50 @@ public sealed class TextureUploadTests
         AssertHolds(picture, gpu!, mipmap: false);
     }
 
+    public static TheoryData<int, int> RemakeableSizes => new() { { 600, 500 }, { 100, 60 } };
+
+    [Theory]
+    [MemberData(nameof(RemakeableSizes))]
+    public void A_file_picture_lets_its_pixels_go_once_the_device_has_it_and_its_chain_later_is_made_from_the_file_again(int w, int h)
+    {
+        var device = new Device();
+        var cache = Cache(device);
+        var picture = Picture(w, h);
+        var original = picture.Pixels;
+        var remade = 0;
+        picture.RemakePixelsWith(() =>
+        {
+            remade++;
+            return (byte[])original.Clone();
+        });
+        var kept = Picture(w, h, seed: 2);
+
+        for (var frame = 1; frame < 4; frame++)
+        {
+            cache.Get(picture, frame, minified: false, out _);
+            cache.Get(kept, frame, minified: false, out _);
+            cache.Pump();
+        }
+
+        Assert.NotNull(cache.Get(picture, 4, minified: false, out _));
+        Assert.False(picture.PixelsHeld);
+        Assert.True(kept.PixelsHeld);
+        Assert.Equal(0, remade);
+
+        // drawn small, the chain comes from the pixels made again for that upload only
+        for (var frame = 5; !cache.Settled(picture, frame, minified: true); frame++)
+        {
+            cache.Get(picture, frame, minified: true, out _);
+            cache.Pump();
+        }
+
+        Assert.Equal(1, remade);
+        Assert.False(picture.PixelsHeld);
+        var gpu = cache.Get(picture, 20, minified: true, out _)!;
+        var expected = TextureCache.Levels(original, w, h);
+        Assert.True(expected.Zip(gpu.Levels).All(l => l.First.AsSpan().SequenceEqual(l.Second)));
+    }
+
     public static TheoryData<string> Refusals => ["device", "worker"];
 
     [Theory]
