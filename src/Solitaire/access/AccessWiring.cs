@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-/// <summary>puts keyboard play, the narrator, the caption line, the high-contrast look, the UI scale of the bars, the shown solution's notices on every table as it comes up, and the keyboard's focus over every screen.</summary>
+/// <summary>puts keyboard play, the narrator and the hints' voice, the caption line, the high-contrast look, the UI scale of the bars, the shown solution's notices on every table as it comes up, and the keyboard's focus over every screen.</summary>
 public static class AccessWiring
 {
     public static void Attach(GameControl? table)
@@ -11,6 +11,7 @@ public static class AccessWiring
         if (!table.IsAlive() || table!.GetComponent<TableCursor>() != null) return;
         table.AddComponent<TableCursor>();
         table.AddComponent<TableNarrator>();
+        table.AddComponent<HintNarrator>();
         table.AddComponent<CaptionLine>();
         table.AddComponent<HighContrastLook>();
         table.AddComponent<BarScale>();

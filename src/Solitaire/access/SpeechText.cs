@@ -39,6 +39,9 @@ public static class SpeechText
     public const string Status = "Speech_Status";
     public const string NewDeal = "Speech_NewDeal";
     public const string Undo = "Speech_Undo";
+    public const string Hint = "Speech_Hint";
+    public const string HintDraw = "Speech_HintDraw";
+    public const string HintRecycle = "Speech_HintRecycle";
     public const string Button = "Speech_Button";
     public const string On = "Speech_On";
     public const string Off = "Speech_Off";

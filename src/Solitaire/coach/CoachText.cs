@@ -1,4 +1,4 @@
-/// <summary>The coach's texts (table "Coach.json"): the winnable line's states, the rewind, the shown solution, the win popup's solver line, the daily mark and the setting.</summary>
+/// <summary>The coach's texts (table "Coach.json"): the winnable line's states, the rewind, the shown solution, the win popup's solver line, the daily mark, the hints' note and the settings.</summary>
 public static class CoachText
 {
     public const string FileName = "Coach.json";
@@ -20,6 +20,8 @@ public static class CoachText
     public const string WinSolver = "Coach_WinSolver";
     public const string WinShown = "Coach_WinShown";
     public const string DayWinnable = "Coach_DayWinnable";
+    public const string OnlyStock = "Coach_OnlyStock";
+    public const string SettingSolverHints = "Settings_SolverHints";
 
     public static string Get(string key) => LocalizationHelper.Get(FileName).GetLocalizationString(key);
 

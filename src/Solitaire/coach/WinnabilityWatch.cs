@@ -9,6 +9,7 @@ using Engine.Scene;
 public sealed class WinnabilityWatch : Behaviour
 {
     private readonly WinnabilityMonitor _monitor = new();
+    private readonly SolverHints _hints;
     private GameControl? _table;
     private WinnabilityIndicator? _indicator;
     private ulong _seen;
@@ -17,7 +18,12 @@ public sealed class WinnabilityWatch : Behaviour
     private bool _rewound;
     private SolutionShow? _show;
 
+    public WinnabilityWatch() => _hints = new SolverHints(_monitor);
+
     public WinnabilityMonitor Monitor => _monitor;
+
+    /// <summary>the hints that keep the game winnable, which the table asks whenever it shows a hint.</summary>
+    public SolverHints Hints => _hints;
 
     private static GameData Data => GameData.CurrentGameData;
 
@@ -25,7 +31,12 @@ public sealed class WinnabilityWatch : Behaviour
     {
         _table = GetComponent<GameControl>();
         _show = GetComponent<SolutionShow>();
-        if (_table != null) _indicator = WinnabilityIndicator.Build(_table, RewindToWinnable, ShowSolution, () => _show?.TogglePause());
+        if (_table != null)
+        {
+            _indicator = WinnabilityIndicator.Build(_table, RewindToWinnable, ShowSolution, () => _show?.TogglePause());
+            _table.HintAdvisor = _hints;
+        }
+
         if (_show != null) _show.Changed += Show;
         Show();
     }
@@ -40,14 +51,21 @@ public sealed class WinnabilityWatch : Behaviour
             return;
         }
 
-        if (AtRest(_table)) Look(_table);
+        var atRest = AtRest(_table);
+        if (atRest) Look(_table);
         _monitor.Poll();
+        // the table's hints are judged while the player thinks, so that a hint asked for is ready at once
+        if (atRest && CoachSettings.SolverHints) _hints.Prepare(_table.Position, _seenRules, (_seen, _seenDepth, _seenRules));
         // the indicator redraws only when what it shows changes
         Show();
         _indicator?.Place();
     }
 
-    protected override void OnDestroy() => _monitor.Dispose();
+    protected override void OnDestroy()
+    {
+        _hints.Dispose();
+        _monitor.Dispose();
+    }
 
     /// <summary>"Show me how" from the lost line: the show rewinds to the last winnable position and plays from there.</summary>
     private bool ShowSolution() => _show != null && _show.ShowSolution();
@@ -101,6 +119,7 @@ public sealed class WinnabilityWatch : Behaviour
 
     private void Forget()
     {
+        _hints.Forget();
         _monitor.Reset();
         (_seen, _seenDepth, _rewound) = (0, -1, false);
     }

@@ -42,4 +42,32 @@ public static class CoachTables
         waste: TS
         stock: KH KS
         """;
+
+    /// <summary>
+    /// from a bot's Vegas draw-one game: the table's first hint puts 9C up, and then the waste's 8H (7H lies under
+    /// it) has no black nine to wait on; moving QD onto KC keeps the game.
+    /// </summary>
+    public const string FirstHintLoses = """
+        foundations: S10 H6 C8 D9
+        waste: TD JC TH 7H JS 8H
+        stock: JD
+        t0: KH QS JH TC 9H
+        t2: KD QC
+        t3: QD
+        t4: KS QH
+        t5: 9C
+        t6: KC
+        """;
+
+    /// <summary>from a bot's Vegas draw-one game: the one move the table offers (8C with its run onto 9D) loses; drawing keeps the game.</summary>
+    public const string OnlyTheStock = """
+        foundations: S6 H5 C4 D6
+        waste: QD 9H 6H TC 7S JH
+        stock: TH TD KS QS
+        t1: #8H JD TS 9D
+        t3: #7H 8C 7D 6C
+        t4: #5C #8S #QC #KC QH JC
+        t5: KH
+        t6: #JS #KD #9S 9C 8D 7C
+        """;
 }

@@ -5,7 +5,7 @@ using Velloran.ScenesManager;
 
 /// <summary>
 /// The accessibility choices: speaking through the desktop's speech service, the caption line, the high-contrast
-/// table, the line saying whether the game can still be won, and the UI scale. Each takes effect at once; when speech is on and no service answers, a line says so.
+/// table, the line saying whether the game can still be won, hints that keep it winnable, and the UI scale. Each takes effect at once; when speech is on and no service answers, a line says so.
 /// </summary>
 public sealed class AccessPopup : BaseScene
 {
@@ -13,6 +13,7 @@ public sealed class AccessPopup : BaseScene
     public Button? Captions_Button;
     public Button? Contrast_Button;
     public Button? Winnable_Button;
+    public Button? SolverHints_Button;
     public Text? Note_text;
     public Button? Smaller_Button;
     public Button? Larger_Button;
@@ -45,6 +46,13 @@ public sealed class AccessPopup : BaseScene
         Refresh();
     }
 
+    /// <summary>hints that keep a winnable game winnable, or the classic ones; it counts only while the check is on.</summary>
+    public void SolverHints_Click()
+    {
+        CoachSettings.SolverHints = !CoachSettings.SolverHints;
+        Refresh();
+    }
+
     public void Smaller_Click() => StepScale(-AccessSettings.UiScaleStep);
 
     public void Larger_Click() => StepScale(+AccessSettings.UiScaleStep);
@@ -68,6 +76,8 @@ public sealed class AccessPopup : BaseScene
         Show(Captions_Button, AccessSettings.Captions);
         Show(Contrast_Button, AccessSettings.HighContrast);
         Show(Winnable_Button, CoachSettings.ShowWinnable);
+        Show(SolverHints_Button, CoachSettings.SolverHints);
+        if (SolverHints_Button != null) SolverHints_Button.Interactable = CoachSettings.ShowWinnable;
         if (Scale_text != null) Scale_text.Value = ScaleText();
         if (Smaller_Button != null) Smaller_Button.Interactable = AccessSettings.UiScale > AccessSettings.SmallestUiScale;
         if (Larger_Button != null) Larger_Button.Interactable = AccessSettings.UiScale < AccessSettings.LargestUiScale;

@@ -4,8 +4,8 @@ using Engine.UI;
 using Engine.UI.Widgets;
 
 /// <summary>
-/// The accessibility popup's design: the title, four switches in a column (speak, captions, high contrast, whether
-/// the game can still be won), the
+/// The accessibility popup's design: the title, five switches in a column (speak, captions, high contrast, whether
+/// the game can still be won, hints that keep it winnable), the
 /// UI scale row (its name, − , the percentage, +) and a line under them with the keys or the note that no speech
 /// service answers.
 /// </summary>
@@ -13,7 +13,7 @@ public static class AccessPopupTemplate
 {
     public const string Name = "AccessPopup";
 
-    private const float RowStep = 108;
+    private const float RowStep = 98;
 
     private readonly record struct SwitchSpec(string Name, string Key, Action<AccessPopup> Press, Action<AccessPopup, Button> Keep, bool FromCoach = false);
 
@@ -23,11 +23,13 @@ public static class AccessPopupTemplate
         new("Captions_Button", SpeechText.SettingCaptions, s => s.Captions_Click(), (s, b) => s.Captions_Button = b),
         new("Contrast_Button", SpeechText.SettingHighContrast, s => s.Contrast_Click(), (s, b) => s.Contrast_Button = b),
         new("Winnable_Button", CoachText.SettingShowWinnable, s => s.Winnable_Click(), (s, b) => s.Winnable_Button = b, FromCoach: true),
+        new("SolverHints_Button", CoachText.SettingSolverHints, s => s.SolverHints_Click(), (s, b) => s.SolverHints_Button = b, FromCoach: true),
     ];
 
     public static GameObject Build(bool landscape)
     {
-        var size = landscape ? new Vector2(1200, 760 + 2 * RowStep) : new Vector2(960, 780 + 2 * RowStep);
+        // five switches and the scale row within the landscape reference height (1080)
+        var size = landscape ? new Vector2(1200, 1000) : new Vector2(960, 1020);
         var screen = PopupKit.Screen<AccessPopup>(Name, landscape, size, out var root, out var panel);
         PopupKit.Title<SpeechLabel>(panel, SpeechText.SettingAccessibility);
         PopupKit.CloseButton(panel, screen.Close_Click);

@@ -11,6 +11,9 @@ public partial class GameControl
     /// <summary>the automatic-hint delay a player gets from the games played: 2 s, then 7 s, then 15 s.</summary>
     public static float AutoHintDelayFor(int playCount) => HintTiming.DelayFor(playCount);
 
+    /// <summary>may choose what a hint shows in place of the list (the coach's hints); without one the list stands.</summary>
+    public IHintAdvisor? HintAdvisor;
+
     public GameObject? hint_obj;
     public int current_hint_index;
     public bool isHintEffectShow;
@@ -38,11 +41,11 @@ public partial class GameControl
             : "experienced player, automatic hint after 15 s");
     }
 
-    /// <summary>the frame's part of the hints: the automatic countdown, and any touch ends a hint.</summary>
     /// <summary>the automatic hint counts down: it is on, no hint shows, the game is in play and no card is held.</summary>
     private bool AutoHintCounting =>
         Settings.isAutoHint && !isHintEffectShow && (Data.gameState is GameState.Gaming or GameState.Ready) && !isDragingPoker && drag_object == null;
 
+    /// <summary>the frame's part of the hints: the automatic countdown, and any touch ends a hint.</summary>
     private void RunHints(float seconds)
     {
         var inPlay = Data.gameState is GameState.Gaming or GameState.Ready;
@@ -69,6 +72,7 @@ public partial class GameControl
         current_hint_index = 0;
         Hint_CC();
         HintFanpaiQu();
+        HintAdvisor?.Advise(this, poker_hint_list);
         if (isAutoHint)
         {
             isAutoHintEffectShowing = true;
