@@ -1,10 +1,10 @@
 using Engine.Scene;
 
 /// <summary>
-/// Says the hint the table shows, whichever way it was asked for (the H key, the bar's button, the automatic one)
-/// and whoever chose it (the table's own list or the coach): "hint: seven of hearts onto eight of spades", "hint:
-/// draw from the stock", with the note that came with it. A requested hint glides its moves one after another and
-/// is told once, all its moves in order; the automatic one shows and tells its first move only.
+/// Says the hint the player asked for (the H key or the bar's button), whoever chose it (the table's own list or
+/// the coach): "hint: seven of hearts onto eight of spades", "hint: draw from the stock", with the note that came
+/// with it. A requested hint glides its moves one after another and is told once, all its moves in order. The
+/// automatic hint is a silent nudge: spoken, it would cut off what the player was hearing after every pause.
 /// </summary>
 public sealed class HintNarrator : Behaviour
 {
@@ -18,11 +18,9 @@ public sealed class HintNarrator : Behaviour
         if (_table == null || ReferenceEquals(_table.hint_obj, _ghost)) return;
         _ghost = _table.hint_obj;
         // the later moves of a requested hint were told with its first
-        if (!_ghost.IsAlive() || (!_table.isAutoHintEffectShowing && _table.current_hint_index > 0)) return;
-        var list = _table.poker_hint_list;
+        if (!_ghost.IsAlive() || _table.isAutoHintEffectShowing || _table.current_hint_index > 0) return;
         var moves = "";
-        for (var i = 0; i < (_table.isAutoHintEffectShowing ? Math.Min(1, list.Count) : list.Count); i++)
-            moves = Join(moves, Describe(_table, list[i]));
+        foreach (var hint in _table.poker_hint_list) moves = Join(moves, Describe(_table, hint));
         if (moves.Length == 0) return;
         var sentence = SpeechText.Format(SpeechText.Hint, moves);
         if (_table.HintAdvisor?.Note is { Length: > 0 } note) sentence = Join(sentence, note);

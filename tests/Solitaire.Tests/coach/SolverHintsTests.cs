@@ -234,7 +234,7 @@ public sealed class SolverHintsOnTableTests : IDisposable
     }
 
     [Fact]
-    public void The_voice_says_a_requested_hint_once_with_all_its_moves_and_the_automatic_one_with_its_first()
+    public void The_voice_says_a_requested_hint_once_with_all_its_moves_and_leaves_the_automatic_one_silent()
     {
         CoachSettings.SolverHints = false;
         Lay(CoachTables.FirstHintLoses);
@@ -253,6 +253,7 @@ public sealed class SolverHintsOnTableTests : IDisposable
         T.Poker_Hint_Effect_Stop();
         T.Poker_Hint(true);
         _w.Step();
-        Assert.Equal(SpeechText.Format(SpeechText.Hint, moves[0]), Announcer.Get().Last);
+        Assert.NotNull(T.hint_obj);
+        Assert.Equal(said + 1, Announcer.Get().Record.Count);
     }
 }
