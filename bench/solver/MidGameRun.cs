@@ -55,7 +55,7 @@ internal static class MidGameRun
     }
 
     /// <summary>The bot's table after a random number of moves; null when it won before.</summary>
-    private static KlondikePosition? Play(int[] deal, SolverRules rules, Random random)
+    internal static KlondikePosition? Play(int[] deal, SolverRules rules, Random random)
     {
         var game = new KlondikeGame(KlondikePosition.FromDeal(deal), rules);
         int steps = random.Next(10, 81);
