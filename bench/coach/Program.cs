@@ -17,14 +17,6 @@ namespace CoachBench;
 /// </summary>
 public static class Program
 {
-    private static readonly (string Name, SolverRules Rules)[] Modes =
-    [
-        ("draw one", SolverRules.DrawOne),
-        ("draw three", SolverRules.DrawThree),
-        ("Vegas draw one", SolverRules.Vegas(1)),
-        ("Vegas draw three", SolverRules.Vegas(3)),
-    ];
-
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == "--record")
@@ -44,7 +36,7 @@ public static class Program
         text.AppendLine("| variant | tables | winnable | lost | unknown | median | p99 | max | hints' check: median | p99 | max | searches (max) | first hint kept | a later hint | the solver's move | only the stock |");
         text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         var hardest = new StringBuilder();
-        foreach (var (name, rules) in Modes)
+        foreach (var (name, rules) in MidGameRun.Modes)
         {
             var times = new List<double>();
             var hintTimes = new List<double>();

@@ -12,7 +12,7 @@ namespace SolverBench;
 /// </summary>
 internal static class MidGameRun
 {
-    private static readonly (string Name, SolverRules Rules)[] Modes =
+    internal static readonly (string Name, SolverRules Rules)[] Modes =
     [
         ("draw one", SolverRules.DrawOne),
         ("draw three", SolverRules.DrawThree),
