@@ -222,13 +222,14 @@ public sealed class SolutionShow : Behaviour
             return;
         }
 
+        // the pace runs while the last step's cards fly: one step every 0.7 s, whatever the flight takes
+        _wait -= GameObject.World.Clock.DeltaTime;
         if (state == GameState.AutomaticCollectPoker || !WinnabilityWatch.AtRest(table))
         {
             GameObject.World.StepWithin(0.05);
             return;
         }
 
-        _wait -= GameObject.World.Clock.DeltaTime;
         if (_wait > 0)
         {
             GameObject.World.StepWithin(_wait);
