@@ -18,6 +18,9 @@ public static class DailyChallengeTemplate
     public static readonly Color CanPlayColor = Color.FromBytes(228, 236, 248);
     public static readonly Color DontCanPlayColor = Color.FromBytes(34, 40, 49, 8);
 
+    /// <summary>the coach's mark of a winnable day not solved yet, green as the winnable line's dot.</summary>
+    public static readonly Color WinnableMark = Color.FromBytes(64, 170, 96);
+
     private static readonly Color Track = Color.FromBytes(228, 232, 238);
     private static readonly Color Fill = Color.FromBytes(247, 181, 41);
 
@@ -91,6 +94,10 @@ public static class DailyChallengeTemplate
         cell.crown_image = PopupKit.Picture("Crown_Image", rt, Daily_Challenge_Pop.CrownFull, m.Crown);
         cell.crown_image.PreserveAspect = true;
         cell.crown_image.GameObject.SetActive(false);
+        // the coach's mark in the cell's lower right corner: this deal can be won
+        cell.winnable_mark = PopupKit.Label("Winnable_Mark", rt, "\u2022", m.Number, WinnableMark, new Vector2(30, 30),
+            new Vector2(m.Cell.X / 2 - 18, -m.Cell.Y / 2 + 18), bold: true);
+        cell.winnable_mark.GameObject.SetActive(false);
         return cell;
     }
 
@@ -130,6 +137,11 @@ public static class DailyChallengeTemplate
 
         pop.Start_Game_Button = PopupKit.Button("Start_Game_Button", details, TextKeys.StartGame, true, new Vector2(460, 120), new Vector2(0, 120),
             pop.Start_Game_Btn_Click);
+        // offered beside the start button for a lost day (the start button narrows then)
+        pop.showMeHow_Button = PopupKit.Button<CoachLabel>("Show_Me_How_Button", details, CoachText.ShowMeHow, false, new Vector2(320, 120),
+            new Vector2(170, 120), shrink: true);
+        pop.showMeHow_Button.OnClick.AddListener(pop.Show_Me_How_Btn_Click);
+        pop.showMeHow_Button.GameObject.SetActive(false);
         pop.start_Game_Text = PopupKit.Caption(pop.Start_Game_Button);
         var loading = GameObject.CreateUI("Loading_RawImage", pop.Start_Game_Button.Transform).RectTransform!;
         loading.Stretch();
@@ -170,6 +182,26 @@ public static class DailyChallengeTemplate
 
         LegendLine(details, 0, Daily_Challenge_Pop.CrownFull, TextKeys.Daily_CrownOnDay, -252);
         LegendLine(details, 1, Daily_Challenge_Pop.CrownLater, TextKeys.Daily_CrownLater, -298);
+        pop.winnable_legend = WinnableLegend(details, -344);
+    }
+
+    /// <summary>the legend's line for the coach's mark: the green dot and "Not solved yet: this deal can be won".</summary>
+    private static GameObject WinnableLegend(RectTransform details, float y)
+    {
+        var line = PopupKit.Rect("Legend_Winnable", details, new Vector2(660, 44), new Vector2(0, y));
+        var group = line.GameObject.AddComponent<HorizontalLayoutGroup>();
+        group.ChildAlignment = Alignment.MiddleCenter;
+        group.ChildControlWidth = true;
+        group.ChildControlHeight = false;
+        group.ChildForceExpandWidth = false;
+        group.ChildForceExpandHeight = false;
+        group.Spacing = 10;
+        var dot = PopupKit.Label("Mark", line, "\u2022", 46, WinnableMark, new Vector2(46, 44), bold: true);
+        dot.GameObject.AddComponent<LayoutElement>().PreferredWidth = 46;
+        var label = PopupKit.Localized<CoachLabel>("Text", line, CoachText.DayWinnable, PopupKit.SmallSize - 2, PopupKit.SubInk, new Vector2(600, 44));
+        label.text!.HorizontalOverflow = HorizontalOverflow.Overflow;
+        line.GameObject.SetActive(false);
+        return line.GameObject;
     }
 
     /// <summary>one line of what the crowns mean: a small crown and its wording, centred as a pair.</summary>

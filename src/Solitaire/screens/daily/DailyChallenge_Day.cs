@@ -11,6 +11,9 @@ public class DailyChallenge_Day : Behaviour
     public Text? day_number_text;
     public Image? crown_image;
 
+    /// <summary>the coach's small mark: this day's deal can be won and the day is not solved yet.</summary>
+    public Text? winnable_mark;
+
     /// <summary>the plate whose colour says whether the day can be played or is selected.</summary>
     public Image? cell_image;
 
@@ -49,6 +52,13 @@ public class DailyChallenge_Day : Behaviour
     }
 
     public void HideCrown() => crown_image?.GameObject.SetActive(false);
+
+    public void ShowWinnable(bool on)
+    {
+        if (winnable_mark != null && winnable_mark.GameObject.ActiveSelf != on) winnable_mark.GameObject.SetActive(on);
+    }
+
+    public bool WinnableShown => winnable_mark != null && winnable_mark.GameObject.ActiveSelf;
 
     public bool CrownShown => crown_image != null && crown_image.GameObject.ActiveSelf;
 

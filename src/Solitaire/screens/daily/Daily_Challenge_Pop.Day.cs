@@ -53,6 +53,7 @@ public partial class Daily_Challenge_Pop
 
         start_Game_Text?.SetText();
         Solved_text?.SetText();
+        OfferShowMeHow(entry);
     }
 
     /// <summary>the crown sits just left of the day's state, whatever its wording's width.</summary>
@@ -121,6 +122,8 @@ public partial class Daily_Challenge_Pop
             day_Button_List[i].ShowCrown(level == 1 ? CrownLater : CrownFull);
             day_Button_List[i].SetNumber("");
         }
+
+        MarkWinnableDays(solved);
     }
 
     /// <summary>the star rises from dim to orange at ten days, white at twenty and yellow for the whole month.</summary>
