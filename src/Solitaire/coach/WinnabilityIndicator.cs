@@ -16,8 +16,8 @@ public sealed class WinnabilityIndicator
     private const float Height = 46f;
     private const float Width = 940f;
 
-    /// <summary>the lost line with both ways out: the rewind and "Show me how".</summary>
-    private const float LostWidth = 1040f;
+    /// <summary>the lost line with both ways out, the rewind and "Show me how", where the table is that wide.</summary>
+    private const float LostWidth = 1240f;
 
     /// <summary>the line's width with its words alone: a short state wants no long band.</summary>
     private const float NarrowWidth = 520f;
@@ -150,15 +150,23 @@ public sealed class WinnabilityIndicator
             _ => CoachText.Unknown,
         };
         _words.SetText(undosToWinnable);
-        var width = offerRewind ? LostWidth : rewound ? Width : NarrowWidth;
-        Lay(width, offerRewind ? 370 : width - 60);
         if (offerRewind)
         {
-            // the rewind at the right end, "Show me how" just left of it
-            _showMeHow.SizeDelta = new Vector2(230, Height - 8);
+            // as wide as the table lets it be: the words, the rewind, and "Show me how" at the right end
+            var room = _root.Transform.Parent is RectTransform table ? table.Rect.width - 40 : LostWidth;
+            var width = Math.Clamp(room, Width, LostWidth);
+            var show = width * 0.2f;
+            var rewind = width * 0.34f;
+            Lay(width, width - 44 - 8 - show - 10 - rewind - 12);
+            _showMeHow.SizeDelta = new Vector2(show, Height - 8);
             _showMeHow.AnchoredPosition = new Vector2(-8, 0);
-            _rewind.SizeDelta = new Vector2(360, Height - 8);
-            _rewind.AnchoredPosition = new Vector2(-8 - 230 - 10, 0);
+            _rewind.SizeDelta = new Vector2(rewind, Height - 8);
+            _rewind.AnchoredPosition = new Vector2(-8 - show - 10, 0);
+        }
+        else
+        {
+            var width = rewound ? Width : NarrowWidth;
+            Lay(width, width - 60);
         }
 
         SetActive(_rewind, offerRewind);

@@ -141,6 +141,8 @@ public static class DailyChallengeTemplate
         pop.showMeHow_Button = PopupKit.Button<CoachLabel>("Show_Me_How_Button", details, CoachText.ShowMeHow, false, new Vector2(320, 120),
             new Vector2(170, 120), shrink: true);
         pop.showMeHow_Button.OnClick.AddListener(pop.Show_Me_How_Btn_Click);
+        // one line, smaller if a language needs it, as the start button beside it
+        SettingsKit.Fit(pop.showMeHow_Button.GetComponentInChildren<CoachLabel>()!, 24, oneLine: true);
         pop.showMeHow_Button.GameObject.SetActive(false);
         pop.start_Game_Text = PopupKit.Caption(pop.Start_Game_Button);
         var loading = GameObject.CreateUI("Loading_RawImage", pop.Start_Game_Button.Transform).RectTransform!;
