@@ -19,6 +19,7 @@ public static class CoachText
     public const string ShowNoLine = "Coach_ShowNoLine";
     public const string WinSolver = "Coach_WinSolver";
     public const string WinShown = "Coach_WinShown";
+    public const string WinShownTitle = "Coach_WinShownTitle";
     public const string DayWinnable = "Coach_DayWinnable";
     public const string OnlyStock = "Coach_OnlyStock";
     public const string SettingSolverHints = "Settings_SolverHints";

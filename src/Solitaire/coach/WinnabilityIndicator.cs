@@ -26,6 +26,9 @@ public sealed class WinnabilityIndicator
     private static readonly Color RewindPlate = new(1f, 1f, 1f, 0.16f);
     private static readonly Color ShowingDot = new(0.45f, 0.68f, 1f, 1f);
 
+    /// <summary>how strongly the bottom bar still shows while a solution holds the table.</summary>
+    private const float HeldBar = 0.45f;
+
     /// <summary>the caption line's height and gap, as it lies on the same spot.</summary>
     private const float CaptionRise = 72f;
 
@@ -119,7 +122,9 @@ public sealed class WinnabilityIndicator
         _shown = null;
         _shownPhase = null;
         if (_root.ActiveSelf) _root.SetActive(false);
-        if (_shield.ActiveSelf) _shield.SetActive(false);
+        if (!_shield.ActiveSelf) return;
+        _shield.SetActive(false);
+        if (_bar.GameObject.GetComponent<CanvasGroup>() is { } fade) fade.Alpha = 1f;
     }
 
     /// <summary>
@@ -196,7 +201,14 @@ public sealed class WinnabilityIndicator
     /// <summary>on, over the cards (which may reach down here), with the shield under it while a solution is shown.</summary>
     private void Raise(bool showing)
     {
-        if (_shield.ActiveSelf != showing) _shield.SetActive(showing);
+        if (_shield.ActiveSelf != showing)
+        {
+            _shield.SetActive(showing);
+            // the bar's buttons wait under the shield: they show it
+            var fade = _bar.GameObject.GetComponent<CanvasGroup>() ?? _bar.GameObject.AddComponent<CanvasGroup>();
+            fade.Alpha = showing ? HeldBar : 1f;
+        }
+
         if (showing) _shield.Transform.SetAsLastSibling();
         if (!_root.ActiveSelf) _root.SetActive(true);
         _root.Transform.SetAsLastSibling();

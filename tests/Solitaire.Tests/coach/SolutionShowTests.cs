@@ -81,6 +81,8 @@ public sealed class SolutionShowTests : IDisposable
         Assert.Equal(type == GameType.Random_Game ? (1, 0) : (0, 0), (normal.GameCount, normal.VictoryGameCount));
         Assert.Equal((0, 0f, 0), (normal.LeastStepCount, normal.BestGameTime, normal.BestScore));
         Assert.Equal(type == GameType.Vegas_Game ? (1, 0) : (0, 0), (vegas.GameCount, vegas.VictoryGameCount));
+        // the solver's dollars are not the player's: the balance is where it stood, nothing won back
+        if (type == GameType.Vegas_Game) Assert.Equal((-47, 0, 0), (D.Vegas_Cumulative_Score, D.Vegas_Current_Won, vegas.TotalMoneyWonBack));
         if (day != null) Assert.Equal(0, day.solved_Level);
 
         // the next game is the player's own again

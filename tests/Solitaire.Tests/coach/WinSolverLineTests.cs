@@ -16,11 +16,10 @@ public sealed class WinSolverLineTests : IDisposable
 
     private GameData D => _w.Data;
 
-    private string PopupLine()
+    private static GameWinPop Popup()
     {
         MySceneManager.Get().PopupAuto(GameWinPop.Path, new NavigationEffect());
-        var popup = Assert.IsType<GameWinPop>(MySceneManager.Get().GetTopScene());
-        return popup.solver_text!.Value;
+        return Assert.IsType<GameWinPop>(MySceneManager.Get().GetTopScene());
     }
 
     [Theory]
@@ -43,7 +42,11 @@ public sealed class WinSolverLineTests : IDisposable
         if (situation == "shown") ShownGame.Mark();
         if (situation == "coach off") CoachSettings.ShowWinnable = false;
         D.gameStepNumber = 1234;
-        var line = PopupLine();
+        var popup = Popup();
+        var line = popup.solver_text!.Value;
+        // the title says whose game it was
+        Assert.Equal(situation == "shown", popup.shown_title!.ActiveSelf);
+        Assert.Equal(situation != "shown", popup.title!.ActiveSelf);
 
         switch (situation)
         {

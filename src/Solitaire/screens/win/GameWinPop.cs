@@ -1,3 +1,4 @@
+using Engine.Scene;
 using Engine.UI;
 using Velloran.Ads;
 using Velloran.ScenesManager;
@@ -23,6 +24,10 @@ public sealed class GameWinPop : BaseScene
     /// <summary>"you: 112 moves · solver: 87", or that the solver played the game; empty when neither is known.</summary>
     public Text? solver_text;
 
+    /// <summary>the title of a won game, and the one of a game the solver played in its place.</summary>
+    public GameObject? title;
+    public GameObject? shown_title;
+
     private static GameData Data => GameData.CurrentGameData;
 
     protected override void BaseStart()
@@ -38,6 +43,9 @@ public sealed class GameWinPop : BaseScene
         if (time_number_text != null) time_number_text.Value = GameConfig.FloatToTimeStringNotHour(d.gameTime);
         if (step_number_text != null) step_number_text.Value = StatsFormat.Count(d.gameStepNumber);
         if (solver_text != null) solver_text.Value = SolverLine(d);
+        var shown = ShownGame.IsCurrent;
+        title?.SetActive(!shown);
+        shown_title?.SetActive(shown);
         IsLockScene = true;
         if (d.gameType == GameType.Random_Game && !d.is_uploaded_Replay) UploadSolution();
     }

@@ -23,8 +23,12 @@ public static class GameWinTemplate
         fit.maxScale = 1.2f;
         var top = size.Y / 2;
         PopupKit.Picture("Crown", panel, "crown", new Vector2(192, 156), new Vector2(0, top - 6));
-        PopupKit.Localized("Title", panel, TextKeys.Win_Title, PopupKit.TitleSize + 8, PopupKit.Ink,
-            new Vector2(size.X - 2 * PopupKit.Margin, 100), new Vector2(0, top - 160), bold: true);
+        screen.title = PopupKit.Localized("Title", panel, TextKeys.Win_Title, PopupKit.TitleSize + 8, PopupKit.Ink,
+            new Vector2(size.X - 2 * PopupKit.Margin, 100), new Vector2(0, top - 160), bold: true).GameObject;
+        // a game the solver played is no win of the player's: its own title in that place
+        screen.shown_title = PopupKit.Localized<CoachLabel>("Shown_Title", panel, CoachText.WinShownTitle, PopupKit.TitleSize + 8, PopupKit.Ink,
+            new Vector2(size.X - 2 * PopupKit.Margin, 100), new Vector2(0, top - 160), bold: true, shrink: true).GameObject;
+        screen.shown_title.SetActive(false);
 
         var inner = size.X - 2 * PopupKit.Margin - 32;
         var tileWidth = (inner - 2 * TileGap) / 3;

@@ -67,7 +67,10 @@ public static class TableStats
         RecordPlayed();
     }
 
-    /// <summary>the game counts as played and not won, on the figures of its type, and is marked as counted.</summary>
+    /// <summary>
+    /// the game counts as played and not won, on the figures of its type, and is marked as counted; a shown Vegas
+    /// game also gives back what it won, so neither the winnings nor the best balance hold the solver's dollars.
+    /// </summary>
     private static void RecordPlayed()
     {
         var d = Data;
@@ -79,6 +82,12 @@ public static class TableStats
                 normal.TotalTime += d.gameTime;
                 normal.GameCount += 1;
                 normal.AddOutcome(false, d.gameTime);
+                break;
+            case GameType.Vegas_Game when ShownGame.IsCurrent:
+                // a game the solver played wins nothing: its dollars leave the running balance, it costs its ante
+                GameControl.AddVegasMoney(-d.Vegas_Current_Won);
+                stats._VegasModeStats.GameCount += 1;
+                stats._VegasModeStats.AddOutcome(false, d.gameTime);
                 break;
             case GameType.Vegas_Game:
                 RecordVegas(stats._VegasModeStats, false);
