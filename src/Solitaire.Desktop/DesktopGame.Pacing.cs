@@ -27,11 +27,15 @@ internal sealed partial class DesktopGame
     private void Rest(double now)
     {
         if (double.IsNaN(_restingSince)) _restingSince = now;
-        if (_compaction.Due(now - _restingSince, GC.GetTotalAllocatedBytes()))
+        // pixels let go after their upload are garbage as much as what was allocated
+        if (_compaction.Due(now - _restingSince, GC.GetTotalAllocatedBytes() + (_renderer?.PixelBytesLetGo ?? 0), now))
         {
             // nobody watches a table at rest: the heap left by start-up, a popup or a game is handed back to the system now
             var before = Environment.WorkingSet;
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            // and what native code freed (decoders, the rasteriser's buffers) goes back from the C allocator
+            NativeHeap.Trim();
             Log.Info($"at rest: memory compacted in {(LoopNow - now) * 1000:F0} ms, resident {before >> 20} -> {Environment.WorkingSet >> 20} MB");
             now = LoopNow;
         }

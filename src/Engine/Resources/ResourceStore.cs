@@ -119,6 +119,16 @@ public static class ResourceStore
         return request;
     }
 
+    /// <summary>
+    /// forgets the cached text of <paramref name="path"/>, for a file read once into records of the caller's own (a
+    /// catalogue parsed at start-up): its bytes and text need not stay. The next load reads the file again.
+    /// </summary>
+    public static void ForgetText(string path)
+    {
+        if (!IsValidPath(path)) return;
+        lock (Gate) Cache.Remove((ResourceName(path), typeof(TextAsset)));
+    }
+
     /// <summary>forgets the folder listing and every cached asset (the next load reads the folder again).</summary>
     public static void Refresh()
     {

@@ -58,6 +58,9 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
     /// <summary>pictures whose device copy is on its way: frames must be drawn until they are in.</summary>
     public int Uploading => _textures.Uploading;
 
+    /// <summary>bytes of engine pixels let go after their upload so far (garbage for the next collection).</summary>
+    public long PixelBytesLetGo => _textures.PixelBytesLetGo;
+
     public void Render(DrawList frame)
     {
         _frame++;

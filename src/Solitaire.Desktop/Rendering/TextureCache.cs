@@ -102,6 +102,9 @@ internal class TextureCache<TGpu> : IDisposable where TGpu : class
 
     public int Count => _entries.Count;
 
+    /// <summary>bytes of engine pixels let go once their device copy was made, so far.</summary>
+    public long PixelBytesLetGo { get; private set; }
+
     /// <summary>pictures whose device copy is on its way.</summary>
     public int Uploading => _uploading.Count;
 
@@ -125,7 +128,7 @@ internal class TextureCache<TGpu> : IDisposable where TGpu : class
         else if (minified && !e.WantsMipmaps && !_failed.Contains(texture.Id)) Start(e, texture, true);
 
         // a decoded file's pixels go once the device holds this version (they were read back after their upload)
-        if (e.Gpu != null && e.GpuVersion == texture.Version && !e.Queued && texture.PixelsHeld) texture.LetPixelsGo();
+        if (e.Gpu != null && e.GpuVersion == texture.Version && !e.Queued && texture.PixelsHeld) LetGo(texture);
 
         // a picture changed since shows its last version until the new one is in, when it is still as large
         if (e.Gpu == null || (e.GpuVersion != texture.Version && (e.GpuWidth != texture.Width || e.GpuHeight != texture.Height))) return null;
@@ -276,8 +279,13 @@ internal class TextureCache<TGpu> : IDisposable where TGpu : class
         e.Filling = null;
         e.Ready = null;
         e.Queued = false;
-        t.LetPixelsGo();
+        LetGo(t);
         return false;
+    }
+
+    private void LetGo(EngineTexture t)
+    {
+        if (t.PixelsHeld && t.LetPixelsGo()) PixelBytesLetGo += 4L * t.Width * t.Height;
     }
 
     private bool Dropped(Entry e)
@@ -319,7 +327,7 @@ internal class TextureCache<TGpu> : IDisposable where TGpu : class
             }
 
             e.GpuVersion = t.Version;
-            t.LetPixelsGo();
+            LetGo(t);
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or InvalidOperationException)
         {

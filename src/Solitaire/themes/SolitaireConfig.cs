@@ -150,7 +150,8 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
     /// <summary>a package takes tens of milliseconds to decode; where files are read off the main thread, so is it.</summary>
     private static IEnumerator ParseOffMainThread(string text, Action<PokerThemeConfig?> done)
     {
-        var parse = Task.Run(() => PokerThemeConfig.TryCreate(text));
+        // on a thread of its own that ends after it: the parser's pooled buffers are cached per thread
+        var parse = Task.Factory.StartNew(() => PokerThemeConfig.TryCreate(text), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         yield return new WaitUntil(() => parse.IsCompleted);
         if (parse.IsFaulted) Log.Info("card-face package refused: " + parse.Exception?.GetBaseException().Message);
         done(parse.IsCompletedSuccessfully ? parse.Result : null);

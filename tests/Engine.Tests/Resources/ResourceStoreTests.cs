@@ -256,6 +256,23 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.NotSame(first, ResourceStore.Load<TextAsset>("Localization"));
     }
 
+    [Fact]
+    public void A_forgotten_text_is_read_again_and_nothing_else_is_forgotten()
+    {
+        var text = ResourceStore.Load<TextAsset>("Localization")!;
+        var index = ResourceStore.Load<TextAsset>("StreamingAssets")!;
+        var texture = ResourceStore.Load<Texture>("UI/switch_open")!;
+
+        ResourceStore.ForgetText("Localization.json");
+        ResourceStore.ForgetText("../outside");
+
+        var again = ResourceStore.Load<TextAsset>("Localization")!;
+        Assert.NotSame(text, again);
+        Assert.Equal(text.text, again.text);
+        Assert.Same(index, ResourceStore.Load<TextAsset>("StreamingAssets"));
+        Assert.Same(texture, ResourceStore.Load<Texture>("UI/switch_open"));
+    }
+
     private sealed class RoutineHost : Behaviour
     {
     }

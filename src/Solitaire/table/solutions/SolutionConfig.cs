@@ -58,11 +58,14 @@ public class SolutionConfig
         lock (readAhead)
         {
             if (readAhead.TryGetValue(asset, out var pending)) return pending;
-            return readAhead[asset] = Task.Run(() =>
+            // a thread of its own, ended after the read: the parser's pooled buffers (up to 8 MB for the solvable
+            // deals) are cached per thread, and a pool worker would keep them for the rest of the run
+            return readAhead[asset] = Task.Factory.StartNew(() =>
             {
                 var text = ResourceStore.Load<TextAsset>(ResourceStore.ResourceName(asset))?.text ?? "";
+                ResourceStore.ForgetText(asset);
                 return (text.Length > 0, Read(text));
-            });
+            }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
     }
 
@@ -112,5 +115,11 @@ public class SolutionConfig
         return config;
     }
 
-    private static SolutionConfig Load(string asset) => Parse(LoaderHelper.Get().LoadText(asset), asset);
+    /// <summary>the catalogue of the packaged file; its text is not kept once read (the parsed entries are).</summary>
+    private static SolutionConfig Load(string asset)
+    {
+        var text = LoaderHelper.Get().LoadText(asset);
+        ResourceStore.ForgetText(asset);
+        return Parse(text, asset);
+    }
 }
