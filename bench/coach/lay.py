@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Lays a table (the table's text form) on the saved game of a data folder, so that the game opens on it.
 
-    python3 bench/coach/lay.py DATA_DIR POSITION.txt [--vegas] [--three] [--coach on|off]
+    python3 bench/coach/lay.py DATA_DIR POSITION.txt [--vegas] [--three] [--coach on|off] [--hints on|off]
 
 The data folder must hold a game's preferences already (start the game once with --data-dir DATA_DIR). The
 layout comes from the game's own code (CoachBench --record), the rest of the record is the saved game's own,
@@ -21,6 +21,7 @@ def main(argv):
     data_dir, position = argv[1], argv[2]
     vegas, three = "--vegas" in argv, "--three" in argv
     coach = argv[argv.index("--coach") + 1] if "--coach" in argv else None
+    hints = argv[argv.index("--hints") + 1] if "--hints" in argv else None
     here = os.path.dirname(os.path.abspath(__file__))
     bench = os.path.join(here, "bin", "Release", "net10.0", "CoachBench.dll")
     layout = json.loads(subprocess.check_output(["dotnet", bench, "--record", position]))
@@ -38,6 +39,8 @@ def main(argv):
     values["_SOLITAIRE_GAME_DATA_2"] = {"string": json.dumps(game, ensure_ascii=False, separators=(",", ":"))}
     if coach is not None:
         values["_SOLITAIRE_SHOW_WINNABLE"] = {"int": 1 if coach == "on" else 2}
+    if hints is not None:
+        values["_SOLITAIRE_SOLVER_HINTS"] = {"int": 1 if hints == "on" else 2}
     with open(path + ".tmp", "w", encoding="utf-8") as f:
         json.dump(prefs, f, ensure_ascii=False)
     os.replace(path + ".tmp", path)

@@ -1,5 +1,6 @@
 using Solitaire.Tests.Table;
 using Solver;
+using Velloran.ScenesManager;
 
 namespace Solitaire.Tests.Coach;
 
@@ -255,5 +256,29 @@ public sealed class SolverHintsOnTableTests : IDisposable
         _w.Step();
         Assert.NotNull(T.hint_obj);
         Assert.Equal(said + 1, Announcer.Get().Record.Count);
+    }
+
+    [Fact]
+    public void The_hints_switch_turns_the_setting_and_while_the_check_is_off_reads_off_and_waits()
+    {
+        MySceneManager.Get().PopupAuto(SpeechText.AccessPopupPath, new NavigationEffect());
+        _w.Step(30);
+        var popup = Assert.IsType<AccessPopup>(MySceneManager.Get().GetTopScene());
+        string Look() => popup.SolverHints_Button!.Image!.GetComponent<UISpriteRef>()!.SpriteName;
+        Assert.Equal("switch_open", Look());
+
+        popup.SolverHints_Click();
+        Assert.False(CoachSettings.SolverHints);
+        Assert.Equal("switch_close", Look());
+
+        popup.SolverHints_Click();
+        popup.Winnable_Click();
+        Assert.True(CoachSettings.SolverHints);
+        Assert.Equal("switch_close", Look());
+        Assert.False(popup.SolverHints_Button!.Interactable);
+
+        popup.Winnable_Click();
+        Assert.Equal("switch_open", Look());
+        Assert.True(popup.SolverHints_Button.Interactable);
     }
 }

@@ -76,7 +76,8 @@ public sealed class AccessPopup : BaseScene
         Show(Captions_Button, AccessSettings.Captions);
         Show(Contrast_Button, AccessSettings.HighContrast);
         Show(Winnable_Button, CoachSettings.ShowWinnable);
-        Show(SolverHints_Button, CoachSettings.SolverHints);
+        // without the check there are no such hints: the switch reads off and waits, keeping the player's choice
+        Show(SolverHints_Button, CoachSettings.ShowWinnable && CoachSettings.SolverHints);
         if (SolverHints_Button != null) SolverHints_Button.Interactable = CoachSettings.ShowWinnable;
         if (Scale_text != null) Scale_text.Value = ScaleText();
         if (Smaller_Button != null) Smaller_Button.Interactable = AccessSettings.UiScale > AccessSettings.SmallestUiScale;
