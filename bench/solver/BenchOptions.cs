@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace SolverBench;
 
-internal sealed record BenchOptions(string DealsPath, string ResultsPath, double Seconds, int[] Draws, int? First, int[]? Only, string? CsvPath, int TableLog2, int? Random, ulong Seed)
+internal sealed record BenchOptions(string DealsPath, string ResultsPath, double Seconds, int[] Draws, int? First, int[]? Only, string? CsvPath, int TableLog2, long? TableBytes, int? Random, ulong Seed)
 {
     public static BenchOptions? Parse(string[] args)
     {
@@ -13,6 +13,7 @@ internal sealed record BenchOptions(string DealsPath, string ResultsPath, double
         int[]? only = null;
         string? csv = null;
         int tableLog2 = new Solver.SolverOptions().MaxTableLog2;
+        long? tableBytes = null;
         int? random = null;
         ulong? seed = null;
         for (int i = 0; i < args.Length; i++)
@@ -30,6 +31,9 @@ internal sealed record BenchOptions(string DealsPath, string ResultsPath, double
                     break;
                 case "--table-log2" when i + 1 < args.Length:
                     tableLog2 = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--table-mb" when i + 1 < args.Length:
+                    tableBytes = long.Parse(args[++i], CultureInfo.InvariantCulture) << 20;
                     break;
                 case "--random" when i + 1 < args.Length:
                     random = int.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -64,7 +68,7 @@ internal sealed record BenchOptions(string DealsPath, string ResultsPath, double
             return null;
         string deals = positional.Count > 0 ? positional[0] : Path.Combine("..", "shared", "bench", "klondike-1000", "deals.json");
         string results = positional.Count > 1 ? positional[1] : Path.Combine("bench", "solver", random is null ? "results.md" : "results-random.md");
-        return new BenchOptions(deals, results, seconds, draws, first, only, csv, tableLog2, random, seed ?? 0);
+        return new BenchOptions(deals, results, seconds, draws, first, only, csv, tableLog2, tableBytes, random, seed ?? 0);
     }
 
     /// <summary>

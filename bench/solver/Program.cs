@@ -9,7 +9,7 @@ namespace SolverBench;
 /// <summary>
 /// Solves every benchmark deal in draw one and draw three (unlimited passes), one after another on one thread,
 /// replays each solution through the simulator and compares each verdict with the reference.
-/// Usage: SolverBench [deals.json] [results.md] [--seconds N] [--draw 1|3] [--first N] [--deals a,b,c] [--csv path] [--table-log2 N]
+/// Usage: SolverBench [deals.json] [results.md] [--seconds N] [--draw 1|3] [--first N] [--deals a,b,c] [--csv path] [--table-log2 N] [--table-mb N]
 /// </summary>
 public static class Program
 {
@@ -28,7 +28,7 @@ public static class Program
         var options = BenchOptions.Parse(args);
         if (options is null)
         {
-            Console.Error.WriteLine("usage: SolverBench [deals.json] [results.md] [--seconds N] [--draw 1|3] [--first N] [--deals a,b,c] [--csv path] [--table-log2 N]");
+            Console.Error.WriteLine("usage: SolverBench [deals.json] [results.md] [--seconds N] [--draw 1|3] [--first N] [--deals a,b,c] [--csv path] [--table-log2 N] [--table-mb N]");
             return 2;
         }
         var deals = options.Random is { } count
@@ -48,9 +48,8 @@ public static class Program
         var runs = new List<ModeRun>();
         foreach (int draw in options.Draws)
             runs.Add(RunMode(numbered, draw, options, reference));
-        long peak = Process.GetCurrentProcess().PeakWorkingSet64;
 
-        string report = Report.Markdown(runs, peak, options.Random is null ? $"{numbered.Count} deals of {options.DealsPath}" : source, options.Seconds, Load());
+        string report = Report.Markdown(runs, options.Random is null ? $"{numbered.Count} deals of {options.DealsPath}" : source, options.Seconds, Load());
         Console.WriteLine();
         Console.WriteLine(report);
         File.WriteAllText(options.ResultsPath, report);
@@ -60,14 +59,16 @@ public static class Program
 
     private static ModeRun RunMode(List<(int Number, int[] Cards)> deals, int draw, BenchOptions options, Dictionary<(int, int), string> reference)
     {
+        var run = new ModeRun(draw);
         double seconds = options.Seconds;
         string? csvPath = options.CsvPath;
         using var csv = csvPath is null ? null : new StreamWriter(csvPath.Replace("{draw}", draw.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         csv?.WriteLine("deal,draw,verdict,seconds,states");
-        var solver = new KlondikeSolver(new SolverOptions { MaxTableLog2 = options.TableLog2 });
+        run.PeakOwn = PeakMemory.Restart();
+        run.StartBytes = PeakMemory.Now();
+        var solver = new KlondikeSolver(new SolverOptions { MaxTableLog2 = options.TableLog2, MaxTableBytes = options.TableBytes });
         var rules = new SolverRules(draw);
         var clock = SystemSolverClock.Instance;
-        var run = new ModeRun(draw);
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         long wall = Stopwatch.GetTimestamp();
         foreach (var (d, cards) in deals)
@@ -100,7 +101,7 @@ public static class Program
             if (elapsed > 1 || verdict == "undecided")
                 Console.WriteLine($"  deal {d} draw {draw}: {verdict} in {elapsed:F2} s, {result.States:N0} states");
         }
-        run.PeakBytes = Process.GetCurrentProcess().PeakWorkingSet64;
+        run.PeakBytes = PeakMemory.Peak();
         run.WallSeconds = Stopwatch.GetElapsedTime(wall).TotalSeconds;
         run.CpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
         Console.WriteLine($"draw {draw}: {run.Winnable} winnable, {run.Unwinnable} unwinnable, {run.Undecided} undecided, {run.Times.Sum():F1} s");
@@ -163,8 +164,12 @@ internal sealed class ModeRun(int draw)
     public int Undecided { get; private set; }
     public int Wrong { get; set; }
     public int BadReplays { get; set; }
-    /// <summary>The process's peak working set when the mode was done (so far, as modes run one after another).</summary>
+    /// <summary>The process's peak resident set during the mode (since the start when <see cref="PeakOwn"/> is false).</summary>
     public long PeakBytes { get; set; }
+    /// <summary>Whether the peak was started again for this mode, so that an earlier mode's is not in it.</summary>
+    public bool PeakOwn { get; set; }
+    /// <summary>The resident set when the mode began, before its first solve.</summary>
+    public long StartBytes { get; set; }
     public double WallSeconds { get; set; }
     public double CpuSeconds { get; set; }
 

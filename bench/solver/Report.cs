@@ -5,7 +5,7 @@ namespace SolverBench;
 
 internal static class Report
 {
-    public static string Markdown(IReadOnlyList<ModeRun> runs, long peakBytes, string deals, double seconds, string load)
+    public static string Markdown(IReadOnlyList<ModeRun> runs, string deals, double seconds, string load)
     {
         var text = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
@@ -25,7 +25,11 @@ internal static class Report
             text.AppendLine(inv, $"Undecided in draw {run.Draw}: deals {string.Join(", ", run.UndecidedDeals)}.");
         if (runs.Any(r => r.UndecidedDeals.Count > 0))
             text.AppendLine();
-        text.AppendLine(inv, $"Peak memory is the process's peak working set when the mode was done (the modes run one after another). Peak working set of the process: {peakBytes / (1024.0 * 1024.0):F0} MB. Solutions that failed to replay to a win: {runs.Sum(r => r.BadReplays)}.");
+        string peaks = runs.All(r => r.PeakOwn)
+            ? "Peak memory is the process's peak resident set (VmHWM) during the mode, started again from what was resident when the mode began"
+            : "Peak memory is the process's peak resident set (VmHWM) since the process started, read when the mode was done";
+        string start = string.Join(", ", runs.Select(r => string.Create(inv, $"{r.StartBytes / (1024.0 * 1024.0):F0} MB before draw {r.Draw}")));
+        text.AppendLine(inv, $"{peaks} (resident: {start}). Solutions that failed to replay to a win: {runs.Sum(r => r.BadReplays)}.");
         return text.ToString();
     }
 

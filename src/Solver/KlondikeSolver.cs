@@ -44,22 +44,33 @@ public sealed record SolverOptions
     /// <summary>The round budget from which the twin rule is used (its line can be a move longer, which an easy win pays for).</summary>
     internal long TwinsAfter { get; init; } = 1 << 21;
 
-    /// <summary>The transposition table starts at 2^n · 16 bytes, three states to every 64…</summary>
+    /// <summary>The state table starts with room for about 2^n states (2^n · 8 bytes, seven states to every 64)…</summary>
     public int InitialTableLog2 { get; init; } = 16;
 
-    /// <summary>…and doubles up to 2^n · 16 bytes (26: 1 GB, 50 million states), then replaces states not on the path.</summary>
+    /// <summary>…and doubles up to 2^n · 8 bytes at most (26: 512 MB, 58 million states), then replaces states not on the path.</summary>
     public int MaxTableLog2 { get; init; } = 26;
 
     /// <summary>
     /// The most memory the state table of one search may take, in bytes, below the ceiling of
-    /// <see cref="MaxTableLog2"/>; null for that ceiling. A full table keeps going: new states take the place of old
-    /// ones not on the search's path, which are searched again if met, so a small table costs time, not verdicts.
-    /// The relaxed game's table has its own.
+    /// <see cref="MaxTableLog2"/>; null for the default of the rules: <see cref="DrawOneTableBytes"/> in draw one
+    /// without a pass limit, <see cref="OtherTableBytes"/> otherwise. A full table keeps going: new states take the
+    /// place of old ones not on the search's path (those cheapest to search again), which are searched again if met,
+    /// so a small table costs time, not verdicts. The relaxed game's table has its own.
     /// </summary>
     public long? MaxTableBytes { get; init; }
 
-    /// <summary>The table limit for a solve.</summary>
-    internal long TableBytes => MaxTableBytes ?? (16L << MaxTableLog2);
+    /// <summary>
+    /// The default limit in draw one without a pass limit: the hardest proofs of 1,000 random deals hold about
+    /// 10 million states at once, and 96 MB keep 10.5 million (docs/benchmarks.md).
+    /// </summary>
+    public const long DrawOneTableBytes = 96L << 20;
+
+    /// <summary>The default limit under other rules, whose proofs also go through the talon's groupings.</summary>
+    public const long OtherTableBytes = 256L << 20;
+
+    /// <summary>The table limit for a solve under the rules.</summary>
+    internal long TableBytes(SolverRules rules) =>
+        Math.Min(MaxTableBytes ?? (rules.DrawCount == 1 && rules.MaxRecycles is null ? DrawOneTableBytes : OtherTableBytes), 8L << MaxTableLog2);
 }
 
 /// <summary>
@@ -115,7 +126,7 @@ public sealed class KlondikeSolver
                 return result;
             }
             : null;
-        var (verdict, states, stoppedBy) = _search.Run(_state, budget, _options.TableBytes, relaxed, _options.RelaxAfter);
+        var (verdict, states, stoppedBy) = _search.Run(_state, budget, _options.TableBytes(rules), relaxed, _options.RelaxAfter);
         _search.ShrinkLargeTable();
         IReadOnlyList<GameMove> moves = verdict == SolveVerdict.Winnable
             ? SolutionBuilder.Build(position, rules, _state)

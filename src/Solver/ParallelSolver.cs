@@ -2,8 +2,8 @@ namespace Solver;
 
 /// <summary>
 /// Solves many deals at once, one solver per worker thread: deals run in parallel, each single search on one
-/// thread. Each worker keeps its own table, so cap <see cref="SolverOptions.MaxTableLog2"/> to bound memory
-/// (2^n · 16 bytes per worker).
+/// thread. Each worker keeps its own table (and one for the relaxed game while it runs), each up to
+/// <see cref="SolverOptions.MaxTableBytes"/> or its default for the rules: bound it to bound memory.
 /// </summary>
 public static class ParallelSolver
 {

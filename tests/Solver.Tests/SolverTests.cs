@@ -139,7 +139,7 @@ public class SolverTests
     [Fact]
     public void A_table_that_cannot_grow_still_decides_and_agrees_with_a_large_one()
     {
-        // 256 KB hold 12,000 states: the loss of seed 1123 meets 17,500, so states give their places away, and the
+        // 128 KB hold 14,000 states: the loss of seed 1123 meets 17,500, so states give their places away, and the
         // proof still ends (states met again are searched again)
         var small = new KlondikeSolver(new SolverOptions { InitialTableLog2 = 10, MaxTableLog2 = 14 });
         foreach (ulong seed in new ulong[] { 1114, 1116, 1123 })

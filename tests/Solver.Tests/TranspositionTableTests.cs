@@ -2,7 +2,7 @@ using Solver.Search;
 
 namespace Solver.Tests;
 
-/// <summary>The table of states met: exact codes with a tag, flags kept through growth, forgotten by a new solve.</summary>
+/// <summary>The table of states met: codes with a tag, flags kept through growth, forgotten by a new solve, the costly ones kept when full.</summary>
 public class TranspositionTableTests
 {
     private static UInt128 CodeOf(int k) => ((UInt128)(ulong)(k * 7919) << 64) | (ulong)(k * 104729);
@@ -53,7 +53,7 @@ public class TranspositionTableTests
     {
         var table = new TranspositionTable(initialLog2: 6, maxLog2: 6);
         table.Round = 2;
-        // 16 buckets of three: a third of the places on the path
+        // 8 lines of seven: 16 of the 56 places on the path
         for (int k = 0; k < 16; k++)
             table.SetFlags(table.Find(CodeOf(k), 0, insert: true), TranspositionTable.OnPath | 2);
         for (int k = 16; k < 2_000; k++)
@@ -112,5 +112,61 @@ public class TranspositionTableTests
         Assert.Equal(-1, table.Find(CodeOf(7), 0, insert: false));
         long slot = table.Find(CodeOf(7), 0, insert: true);
         Assert.Equal(0, table.Flags(slot));
+    }
+
+    [Fact]
+    public void A_full_table_gives_away_the_states_cheapest_to_search_again_and_keeps_the_big_closed_subtrees()
+    {
+        var table = new TranspositionTable(initialLog2: 7, maxLog2: 7);
+        table.Round = 5;
+        // 16 lines of seven: a tenth of the places hold closed states with a million states below them
+        for (int k = 0; k < 100; k++)
+            table.SetFlags(table.Find(CodeOf(k), 0, insert: true), TranspositionTable.ClosedAfter(k % 10 == 0 ? 1 << 20 : 3));
+        for (int k = 100; k < 5_000; k++)
+        {
+            long slot = table.Find(CodeOf(k), 0, insert: true);
+            // closed leaves, open states of an earlier round and of this one
+            table.SetFlags(slot, (k % 3) switch { 0 => TranspositionTable.ClosedAfter(1), 1 => 4, _ => 5 });
+        }
+
+        Assert.True(table.Replaced > 4_000);
+        for (int k = 0; k < 100; k += 10)
+        {
+            long slot = table.Find(CodeOf(k), 0, insert: false);
+            Assert.True(slot >= 0, $"big subtree {k} given away");
+            Assert.Equal(TranspositionTable.ClosedAfter(1 << 20), table.Flags(slot));
+        }
+    }
+
+    [Theory]
+    [InlineData(0L, 0)]
+    [InlineData(1L, 0)]
+    [InlineData(2L, 1)]
+    [InlineData(3L, 1)]
+    [InlineData(1_000L, 9)]
+    [InlineData(1L << 40, 40)]
+    [InlineData(long.MaxValue, 62)]
+    public void A_closed_state_keeps_the_size_class_of_its_subtree_in_its_round_bits(long states, int sizeClass)
+    {
+        byte flags = TranspositionTable.ClosedAfter(states);
+
+        Assert.Equal(TranspositionTable.Closed, flags & (TranspositionTable.Closed | TranspositionTable.OnPath));
+        Assert.Equal(sizeClass, flags & TranspositionTable.RoundMask);
+    }
+
+    [Fact]
+    public void Many_solves_one_after_another_each_start_empty()
+    {
+        // the stamp that tells one solve's lines from another's runs out and starts again
+        var table = new TranspositionTable(initialLog2: 8, maxLog2: 8);
+        for (int solve = 0; solve < 100; solve++)
+        {
+            table.Reset();
+            Assert.Equal(-1, table.Find(CodeOf(solve - 1), 0, insert: false));
+            Assert.Equal(-1, table.Find(CodeOf(1_000), 0, insert: false));
+            for (int k = 0; k < 100; k++)
+                table.SetFlags(table.Find(CodeOf(k == 0 ? solve : 1_000 + k), 0, insert: true), 7);
+            Assert.Equal(7, table.Flags(table.Find(CodeOf(solve), 0, insert: false)));
+        }
     }
 }

@@ -30,6 +30,7 @@ internal sealed class DepthFirstSearch
     private byte[] _frameTag = new byte[1024];
     private long[] _frameSlot = new long[1024];
     private int[] _frameEpoch = new int[1024];
+    private long[] _frameStart = new long[1024];
     private UInt128[] _childCode = new UInt128[1 << 16];
     private int[] _childPending = new int[1 << 16];
     private byte _round;
@@ -38,7 +39,7 @@ internal sealed class DepthFirstSearch
     private long _nextClock;
 
     private readonly long _twinsAfter;
-    private const long KeptTableBytes = 64L << 20;
+    private const long KeptTableBytes = 16L << 20;
 
     public DepthFirstSearch(int initialTableLog2, int maxTableLog2, long twinsAfter)
     {
@@ -150,7 +151,7 @@ internal sealed class DepthFirstSearch
                         slot = _seen.Find(_frameCode[depth], _frameTag[depth], insert: false);
                     // a state on the path is never given away, so it is found again after a growth
                     if (slot >= 0)
-                        _seen.SetFlags(slot, cut ? round : TranspositionTable.Closed);
+                        _seen.SetFlags(slot, cut ? round : TranspositionTable.ClosedAfter(_states - _frameStart[depth]));
                 }
                 if (depth == 0)
                     return (cut ? Outcome.Cut : Outcome.Closed, BudgetLimit.None);
@@ -240,6 +241,8 @@ internal sealed class DepthFirstSearch
         _frameTag[depth] = tag;
         _frameSlot[depth] = slot;
         _frameEpoch[depth] = _seen.Epoch;
+        // what the subtree cost, for a full table to know which closed states are cheapest to search again
+        _frameStart[depth] = _states;
         _frameLimit[depth] = limit;
         _frameCut[depth] = false;
         // the frame undoes to the table before the move that led here, safe moves after it included
@@ -317,5 +320,6 @@ internal sealed class DepthFirstSearch
         Array.Resize(ref _frameTag, size);
         Array.Resize(ref _frameSlot, size);
         Array.Resize(ref _frameEpoch, size);
+        Array.Resize(ref _frameStart, size);
     }
 }
