@@ -20,7 +20,8 @@ internal sealed class DepthFirstSearch
     private const int ShareDepth = 40;
 
     private readonly TranspositionTable _seen;
-    private int[] _moves = new int[1 << 16];
+    private const int FirstMoves = 1 << 16;
+    private int[] _moves = new int[FirstMoves];
     private int[] _frameEnd = new int[1024];
     private int[] _frameNext = new int[1024];
     private int[] _frameLog = new int[1024];
@@ -31,8 +32,8 @@ internal sealed class DepthFirstSearch
     private long[] _frameSlot = new long[1024];
     private int[] _frameEpoch = new int[1024];
     private long[] _frameStart = new long[1024];
-    private UInt128[] _childCode = new UInt128[1 << 16];
-    private int[] _childPending = new int[1 << 16];
+    private UInt128[] _childCode = new UInt128[FirstMoves];
+    private int[] _childPending = new int[FirstMoves];
     private byte _round;
     private const int Won = -1;
     private long _states;
@@ -53,13 +54,20 @@ internal sealed class DepthFirstSearch
     public void ShrinkTable() => _seen.Shrink();
 
     /// <summary>
-    /// Gives the table's memory back when a solve grew it large: it would stay resident while the next solves need
-    /// little (or beside the relaxed game's), and growing again costs less than the memory held.
+    /// Gives the table's memory back when a solve grew it large, and the move buffers when a long line grew them
+    /// (they hold every generated move of the path: 24 bytes a move): they would stay resident while the next solves
+    /// need little (or beside the relaxed game's), and growing again costs less than the memory held.
     /// </summary>
     public void ShrinkLargeTable()
     {
         if (_seen.Bytes > KeptTableBytes)
             _seen.Shrink();
+        if (_moves.Length > FirstMoves)
+        {
+            _moves = new int[FirstMoves];
+            _childCode = new UInt128[FirstMoves];
+            _childPending = new int[FirstMoves];
+        }
     }
 
     /// <summary>States of the last solve that took the place of another in a full table.</summary>

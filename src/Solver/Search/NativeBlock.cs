@@ -21,7 +21,7 @@ internal static unsafe class NativeBlock
         {
             nint at = Mmap(0, (nuint)bytes, ReadWrite, PrivateAnonymous, -1, 0);
             if (at == -1)
-                throw new OutOfMemoryException($"the state table's {bytes} bytes could not be mapped");
+                throw new OutOfMemoryException($"the state table's {bytes} bytes could not be mapped (error {Marshal.GetLastPInvokeError()})");
             AskForLargePages(at, bytes);
             return (void*)at;
         }
@@ -36,10 +36,16 @@ internal static unsafe class NativeBlock
         if (OperatingSystem.IsLinux())
         {
             nint at = Mremap((nint)block, (nuint)oldBytes, (nuint)bytes, MayMove);
-            if (at == -1)
-                throw new OutOfMemoryException($"the state table could not grow to {bytes} bytes");
-            AskForLargePages(at, bytes);
-            return (void*)at;
+            if (at != -1)
+            {
+                AskForLargePages(at, bytes);
+                return (void*)at;
+            }
+            // the system would not remap it: a new block, the old copied over (both held for that moment)
+            void* copy = Allocate(bytes);
+            Buffer.MemoryCopy(block, copy, bytes, oldBytes);
+            Free(block, oldBytes);
+            return copy;
         }
         void* grown = NativeMemory.AlignedRealloc(block, (nuint)bytes, 64);
         NativeMemory.Clear((byte*)grown + oldBytes, (nuint)(bytes - oldBytes));
@@ -54,16 +60,16 @@ internal static unsafe class NativeBlock
             NativeMemory.AlignedFree(block);
     }
 
-    /// <summary>Random probes over a large table miss the address cache on every small page: ask for 2 MB pages.</summary>
+    /// <summary>
+    /// Random probes over a large table miss the address cache on every small page: ask for 2 MB pages, over the
+    /// whole block, so that it stays one mapping the system can remap (a part of it asked for would split it).
+    /// </summary>
     private static void AskForLargePages(nint address, long bytes)
     {
-        const long Page = 2 << 20;
-        if (bytes < 2 * Page)
+        if (bytes < 4 << 20)
             return;
-        long start = (address + Page - 1) & ~(Page - 1);
-        long end = (address + bytes) & ~(Page - 1);
         // refused or not there: small pages only cost speed
-        _ = Madvise((nint)start, (nuint)(end - start), HugePage);
+        _ = Madvise(address, (nuint)bytes, HugePage);
     }
 
     [DllImport("libc", EntryPoint = "mmap", SetLastError = true)]
