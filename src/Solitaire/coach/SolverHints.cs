@@ -78,7 +78,8 @@ public sealed class SolverHints : IHintAdvisor, IDisposable
         if (hint.hint_type == Hint_Type.Normal_Hint && hint.poker_index < 0) return;
 
         hints.Clear();
-        hints.Add(hint);
+        // a copy: the check's own list stays as it was judged
+        hints.Add(new Poker_Hint { poker_index = hint.poker_index, poker_stack_index = hint.poker_stack_index, hint_type = hint.hint_type });
         if (!onlyStock || hint.hint_type == Hint_Type.Normal_Hint) return;
         Note = CoachText.Get(CoachText.OnlyStock);
         ScreenNote.Show(Note);

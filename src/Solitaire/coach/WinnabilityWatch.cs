@@ -113,6 +113,8 @@ public sealed class WinnabilityWatch : Behaviour
         if (print == _seen && depth == _seenDepth && rules == _seenRules) return;
         _rewound = false;
         (_seen, _seenDepth, _seenRules) = (print, depth, rules);
+        // the hints judged for the table before are of no use on this one
+        _hints.Forget();
         _monitor.Observe(table.Position, rules, depth);
         Show();
     }

@@ -70,4 +70,15 @@ public static class CoachTables
         t5: KH
         t6: #JS #KD #9S 9C 8D 7C
         """;
+
+    /// <summary>
+    /// from a bot's Vegas draw-one game, near its end: the table offers no hint at all (no move it lists, an empty
+    /// stock and no recycle in Vegas draw one), yet the game is won by bringing cards back down from the foundations.
+    /// </summary>
+    public const string OnlyTheSolverSees = """
+        foundations: S13 H11 C8 D13
+        waste: 9C TC
+        t3: KH QC
+        t6: KC QH JC
+        """;
 }

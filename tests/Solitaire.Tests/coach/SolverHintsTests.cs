@@ -221,6 +221,26 @@ public sealed class SolverHintsOnTableTests : IDisposable
     }
 
     [Fact]
+    public void When_the_tables_own_list_has_nothing_that_keeps_the_game_the_solvers_move_shows_in_the_hints_look_and_voice()
+    {
+        var watch = Lay(CoachTables.OnlyTheSolverSees);
+        Assert.Empty(Classic());
+        Assert.Equal(Winnability.Winnable, watch.Monitor.State);
+        var first = watch.Monitor.Line[0];
+
+        var shown = Shown();
+        _w.Step();
+
+        var hint = Assert.Single(T.poker_hint_list);
+        Assert.Equal(Of([HintCheck.ToHint(T.Position, first)]), shown);
+        Assert.True(HintCheck.Same(T.Position, hint, first));
+        Assert.NotNull(T.hint_obj);
+        var (after, rules) = HintCheck.After(T.Position, RuleSet.Of(_w.Data), hint)!.Value;
+        Assert.True(new KlondikeSolver().SolveFrom(after, rules, SolveBudget.States(20_000_000)).IsWinnable);
+        Assert.Equal(SpeechText.Format(SpeechText.Hint, HintNarrator.Describe(T, hint)), Announcer.Get().Last);
+    }
+
+    [Fact]
     public void When_only_the_stock_keeps_the_game_the_hint_draws_and_a_note_and_the_voice_say_why()
     {
         Lay(CoachTables.OnlyTheStock);
