@@ -28,6 +28,19 @@ internal static class PeakMemory
         }
     }
 
+    /// <summary>
+    /// Between deals, outside the timed solves: collects the bench's and the results' garbage once it passes a few
+    /// MB, so that the peak is the solver's and not the runtime's allocation budget (here some 16 MB of garbage
+    /// before the first collection, which a hard deal would meet at its worst moment).
+    /// </summary>
+    public static void CollectGarbage()
+    {
+        if (GC.GetTotalMemory(forceFullCollection: false) > GarbageBytes)
+            GC.Collect();
+    }
+
+    private const long GarbageBytes = 4 << 20;
+
     /// <summary>The peak resident set in bytes since the start or the last <see cref="Restart"/>.</summary>
     public static long Peak() => Read("VmHWM:") ?? Process.GetCurrentProcess().PeakWorkingSet64;
 

@@ -100,6 +100,7 @@ public static class Program
             csv?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{d},{draw},{verdict},{elapsed:F4},{result.States}"));
             if (elapsed > 1 || verdict == "undecided")
                 Console.WriteLine($"  deal {d} draw {draw}: {verdict} in {elapsed:F2} s, {result.States:N0} states");
+            PeakMemory.CollectGarbage();
         }
         run.PeakBytes = PeakMemory.Peak();
         run.WallSeconds = Stopwatch.GetElapsedTime(wall).TotalSeconds;
