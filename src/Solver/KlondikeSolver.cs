@@ -26,6 +26,12 @@ public sealed record SolverOptions
     /// <summary>Empty a pile only when no pile is empty and a king can then come into it.</summary>
     public bool PruneEmptying { get; init; } = true;
 
+    /// <summary>
+    /// A table proved lost also closes the tables that can only do less: the same table with a waste that shows a
+    /// part of its cards, or with fewer recycles left.
+    /// </summary>
+    public bool PruneSubsumed { get; init; } = true;
+
     /// <summary>Give up a table at once when some card can never reach its foundation, whatever is played.</summary>
     public bool PruneDead { get; init; } = true;
 
@@ -95,6 +101,7 @@ public sealed class KlondikeSolver
         _state.PruneDead = _options.PruneDead;
         _state.PruneTalonUp = _options.PruneTalonUp;
         _state.PruneTwins = _options.PruneTwins;
+        _state.PruneSubsumed = _options.PruneSubsumed;
     }
 
     /// <summary>Solves a deal given as the 52-card arrangement (position convention of the deal).</summary>

@@ -29,6 +29,8 @@ internal sealed class DepthFirstSearch
     private bool[] _frameCut = new bool[1024];
     private UInt128[] _frameCode = new UInt128[1024];
     private byte[] _frameTag = new byte[1024];
+    // per frame: the tables with a part of its moves and the same children, closed with it (SearchState.LesserTables)
+    private ulong[] _frameLesser = new ulong[1024];
     private long[] _frameSlot = new long[1024];
     private int[] _frameEpoch = new int[1024];
     private long[] _frameStart = new long[1024];
@@ -160,6 +162,8 @@ internal sealed class DepthFirstSearch
                     // a state on the path is never given away, so it is found again after a growth
                     if (slot >= 0)
                         _seen.SetFlags(slot, cut ? round : TranspositionTable.ClosedAfter(_states - _frameStart[depth]));
+                    if (!cut && _frameLesser[depth] != 0)
+                        CloseLesser(_frameCode[depth], _frameLesser[depth]);
                 }
                 if (depth == 0)
                     return (cut ? Outcome.Cut : Outcome.Closed, BudgetLimit.None);
@@ -253,6 +257,7 @@ internal sealed class DepthFirstSearch
         _frameStart[depth] = _states;
         _frameLimit[depth] = limit;
         _frameCut[depth] = false;
+        _frameLesser[depth] = tag == 0 && state.PruneSubsumed ? state.LesserTables() : 0;
         // the frame undoes to the table before the move that led here, safe moves after it included
         _frameLog[depth] = depth == 0 ? state.LogTop : log;
         _frameNext[depth] = at;
@@ -316,6 +321,22 @@ internal sealed class DepthFirstSearch
         return kept;
     }
 
+    /// <summary>
+    /// Marks closed, with a table just closed, the tables that offer a part of its moves with the same children
+    /// (<see cref="SearchState.LesserTables"/>): a table on the path keeps its marks, it is still being searched.
+    /// </summary>
+    private void CloseLesser(UInt128 code, ulong lesser)
+    {
+        Span<UInt128> codes = stackalloc UInt128[SearchState.MaxLesser];
+        int n = SearchState.LesserCodes(code, lesser, codes);
+        for (int k = 0; k < n; k++)
+        {
+            long slot = _seen.Find(codes[k], 0, insert: true);
+            if (slot >= 0 && (_seen.Flags(slot) & TranspositionTable.OnPath) == 0)
+                _seen.SetFlags(slot, TranspositionTable.Closed);
+        }
+    }
+
     private void GrowFrames()
     {
         int size = _frameEnd.Length * 2;
@@ -329,5 +350,6 @@ internal sealed class DepthFirstSearch
         Array.Resize(ref _frameSlot, size);
         Array.Resize(ref _frameEpoch, size);
         Array.Resize(ref _frameStart, size);
+        Array.Resize(ref _frameLesser, size);
     }
 }

@@ -19,6 +19,7 @@ public static class Differential
         PruneTwins = false,
         PruneDead = false,
         PruneRelaxed = false,
+        PruneSubsumed = false,
     };
 
     /// <summary>Every rule on and at work from the first state (the twin rule and the relaxed game wait for long searches otherwise).</summary>
@@ -37,6 +38,7 @@ public static class Differential
         ("all but twin parents", AllAtOnce with { PruneTwins = false }),
         ("all but lost tables", AllAtOnce with { PruneDead = false }),
         ("all but the relaxed game", AllAtOnce with { PruneRelaxed = false }),
+        ("all but subsumed tables", AllAtOnce with { PruneSubsumed = false }),
     ];
 
     /// <summary>What one table came to: decided by the search without rules or not, and the first disagreement.</summary>
