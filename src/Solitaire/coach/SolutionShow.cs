@@ -141,6 +141,8 @@ public sealed class SolutionShow : Behaviour
     {
         // the table settles first (a deal, a flight), and the check hears of it
         var monitor = watch.Monitor;
+        // a new deal under the show may sit at the same undo depth as the last table the monitor heard of
+        watch.LookNow();
         if (!WinnabilityWatch.AtRest(table) || monitor.Depth != Data.Steps.Count)
         {
             GameObject.World.StepWithin(0.05);
@@ -168,7 +170,19 @@ public sealed class SolutionShow : Behaviour
         if (_job == null)
         {
             var rules = RuleSet.Of(Data);
-            _job = new SolverJob(SolverBridge.ToSolver(table.Position, SolverBridge.RecyclesUsed(rules)), SolverBridge.ToSolver(rules), _budget);
+            KlondikePosition start;
+            try
+            {
+                start = SolverBridge.ToSolver(table.Position, SolverBridge.RecyclesUsed(rules));
+            }
+            catch (ArgumentException)
+            {
+                // a table the solver cannot read (a face-down top left by a damaged save): no line from here
+                End(CoachText.ShowNoLine);
+                return;
+            }
+
+            _job = new SolverJob(start, SolverBridge.ToSolver(rules), _budget);
         }
 
         if (!_job.Done)

@@ -54,8 +54,9 @@ public sealed class WinnabilityWatch : Behaviour
         var atRest = AtRest(_table);
         if (atRest) Look(_table);
         _monitor.Poll();
-        // the table's hints are judged while the player thinks, so that a hint asked for is ready at once
-        if (atRest && CoachSettings.SolverHints) _hints.Prepare(_table.Position, _seenRules, (_seen, _seenDepth, _seenRules));
+        // the table's hints are judged while the player thinks, so that a hint asked for is ready at once (not while
+        // a solution is shown: nobody asks for one then)
+        if (atRest && CoachSettings.SolverHints && _show is not { Active: true }) _hints.Prepare(_table.Position, _seenRules, (_seen, _seenDepth, _seenRules));
         // the indicator redraws only when what it shows changes
         Show();
         _indicator?.Place();
@@ -65,6 +66,12 @@ public sealed class WinnabilityWatch : Behaviour
     {
         _hints.Dispose();
         _monitor.Dispose();
+    }
+
+    /// <summary>the monitor hears of the table as it stands now (the show asks before it reads the monitor).</summary>
+    internal void LookNow()
+    {
+        if (_table != null && AtRest(_table)) Look(_table);
     }
 
     /// <summary>"Show me how" from the lost line: the show rewinds to the last winnable position and plays from there.</summary>

@@ -155,11 +155,16 @@ public sealed class SolutionShowTests : IDisposable
         Assert.Equal((1, 0), (StatisticsData.Get()._VegasModeStats.GameCount, StatisticsData.Get()._VegasModeStats.VictoryGameCount));
     }
 
-    [Fact]
-    public void With_no_line_it_says_so_and_gives_the_table_back()
+    [Theory]
+    [InlineData(CoachTables.Lost)]
+    // a face-down top, which no table at rest has but a damaged save may leave: the solver cannot read it
+    [InlineData("foundations: S12 H13 C13 D13\nt0: #KS\n")]
+    public void With_no_line_it_says_so_and_gives_the_table_back(string table)
     {
-        CoachTableWorld.Lay(_w, CoachTables.Lost);
+        CoachTableWorld.Lay(_w, table);
         Assert.True(Show.ShowSolution());
+        _w.Step();
+        Show.WaitForSearch();
         _w.Step();
 
         Assert.False(Show.Active);
