@@ -25,8 +25,9 @@ public static class GameWinTemplate
         PopupKit.Picture("Crown", panel, "crown", new Vector2(192, 156), new Vector2(0, top - 6));
         screen.title = PopupKit.Localized("Title", panel, TextKeys.Win_Title, PopupKit.TitleSize + 8, PopupKit.Ink,
             new Vector2(size.X - 2 * PopupKit.Margin, 100), new Vector2(0, top - 160), bold: true).GameObject;
-        // a game the solver played is no win of the player's: its own title in that place
-        screen.shown_title = PopupKit.Localized<CoachLabel>("Shown_Title", panel, CoachText.WinShownTitle, PopupKit.TitleSize + 8, PopupKit.Ink,
+        // a game the solver played is no win of the player's: its own title in that place (named as the title, so
+        // the popup is announced by whichever shows)
+        screen.shown_title = PopupKit.Localized<CoachLabel>("Title", panel, CoachText.WinShownTitle, PopupKit.TitleSize + 8, PopupKit.Ink,
             new Vector2(size.X - 2 * PopupKit.Margin, 100), new Vector2(0, top - 160), bold: true, shrink: true).GameObject;
         screen.shown_title.SetActive(false);
 
