@@ -157,16 +157,19 @@ public sealed class WinnabilityIndicator
         _words.SetText(undosToWinnable);
         if (offerRewind)
         {
-            // as wide as the table lets it be: the words, the rewind, and "Show me how" at the right end
+            // the words, the rewind and "Show me how" at the right end: in one row where the table is wide enough,
+            // else the two buttons in a row of their own under the words, so that neither shrinks to a whisper
             var room = _root.Transform.Parent is RectTransform table ? table.Rect.width - 40 : LostWidth;
-            var width = Math.Clamp(room, Width, LostWidth);
-            var show = width * 0.2f;
-            var rewind = width * 0.34f;
-            Lay(width, width - 44 - 8 - show - 10 - rewind - 12);
+            var twoRows = room < LostWidth;
+            var width = twoRows ? Math.Clamp(room, NarrowWidth, LostWidth) : LostWidth;
+            var show = width * (twoRows ? 0.36f : 0.2f);
+            var rewind = twoRows ? width - 8 - show - 10 - 8 : width * 0.34f;
+            Lay(width, twoRows ? width - 60 : width - 44 - 8 - show - 10 - rewind - 12, twoRows);
+            var y = twoRows ? -Height / 2 : 0;
             _showMeHow.SizeDelta = new Vector2(show, Height - 8);
-            _showMeHow.AnchoredPosition = new Vector2(-8, 0);
+            _showMeHow.AnchoredPosition = new Vector2(-8, y);
             _rewind.SizeDelta = new Vector2(rewind, Height - 8);
-            _rewind.AnchoredPosition = new Vector2(-8 - show - 10, 0);
+            _rewind.AnchoredPosition = new Vector2(-8 - show - 10, y);
         }
         else
         {
@@ -217,10 +220,18 @@ public sealed class WinnabilityIndicator
         Place();
     }
 
-    private void Lay(float width, float wordsWidth)
+    /// <summary>the band's size and its words' width; with two rows the dot and the words take the upper one.</summary>
+    private void Lay(float width, float wordsWidth, bool twoRows = false)
     {
-        if (_root.RectTransform is { } line) line.SizeDelta = new Vector2(width, Height);
-        if (_words.text?.RectTransform is { } words) words.SizeDelta = new Vector2(wordsWidth, Height);
+        var rowY = twoRows ? Height / 2 : 0;
+        if (_root.RectTransform is { } line) line.SizeDelta = new Vector2(width, twoRows ? 2 * Height : Height);
+        if (_words.text?.RectTransform is { } words)
+        {
+            words.SizeDelta = new Vector2(wordsWidth, Height);
+            words.AnchoredPosition = new Vector2(44, rowY);
+        }
+
+        if (_dot.RectTransform is { } dot) dot.AnchoredPosition = new Vector2(18, rowY);
     }
 
     private static void SetActive(RectTransform part, bool on)
