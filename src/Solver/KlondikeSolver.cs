@@ -61,7 +61,8 @@ public sealed record SolverOptions
     /// <see cref="MaxTableLog2"/>; null for the default of the rules: <see cref="DrawOneTableBytes"/> in draw one
     /// without a pass limit, <see cref="OtherTableBytes"/> otherwise. A full table keeps going: new states take the
     /// place of old ones not on the search's path (those cheapest to search again), which are searched again if met,
-    /// so a small table costs time, not verdicts. The relaxed game's table has its own.
+    /// so a small table costs time, not verdicts. The relaxed game's table, held only while the search that asks it
+    /// holds few states, may take as much.
     /// </summary>
     public long? MaxTableBytes { get; init; }
 
@@ -123,17 +124,23 @@ public sealed class KlondikeSolver
         ArgumentNullException.ThrowIfNull(position);
         ArgumentNullException.ThrowIfNull(budget);
         rules.ThrowIfInvalid();
+        return Solve(position, rules, budget, _options.TableBytes(rules));
+    }
+
+    private SolveResult Solve(KlondikePosition position, SolverRules rules, SolveBudget budget, long tableBytes)
+    {
         _state.Load(position, rules);
-        // the relaxed game's table is given back once it has answered: the search that asked it goes on growing its own
+        // the relaxed game's table is given back once it has answered: the search that asked it goes on growing its
+        // own, which holds few states by then, so the relaxed game may take the asking search's limit
         Func<SolveBudget, SolveResult>? relaxed = _options.PruneRelaxed && (rules.DrawCount != 1 || rules.MaxRecycles is not null)
             ? b =>
             {
-                var result = Relaxed().Solve(position, SolverRules.DrawOne, b);
+                var result = Relaxed().Solve(position, SolverRules.DrawOne, b, tableBytes);
                 Relaxed()._search.ShrinkTable();
                 return result;
             }
             : null;
-        var (verdict, states, stoppedBy) = _search.Run(_state, budget, _options.TableBytes(rules), relaxed, _options.RelaxAfter);
+        var (verdict, states, stoppedBy) = _search.Run(_state, budget, tableBytes, relaxed, _options.RelaxAfter);
         _search.ShrinkLargeTable();
         IReadOnlyList<GameMove> moves = verdict == SolveVerdict.Winnable
             ? SolutionBuilder.Build(position, rules, _state)
