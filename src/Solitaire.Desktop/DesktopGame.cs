@@ -182,7 +182,7 @@ internal sealed partial class DesktopGame : Game
         _pacer.Presented(_drawer.List);
         StoppedResting();
         _framesDrawn++;
-        _diagnostics?.Drawn();
+        _diagnostics?.Drawn(_renderer.LastFill);
         base.Draw(gameTime);
     }
 

@@ -65,18 +65,39 @@ public struct DrawItem
     public Vector2 T0, T1, T2, T3;
 }
 
+/// <summary>
+/// A run of items that a <see cref="UI.PictureGroup"/> drew: items <see cref="Start"/> to <see cref="End"/> - 1, and
+/// its rectangle's top-left, top-right and bottom-left corners in back-buffer pixels (top-left origin), which the items
+/// move with.
+/// </summary>
+public readonly record struct DrawGroup(object Key, int Start, int End, Vector2 P0, Vector2 P1, Vector2 P3);
+
 /// <summary>the frame's drawing, in order; reused from frame to frame to avoid allocation.</summary>
 public sealed class DrawList
 {
     private DrawItem[] _items = new DrawItem[256];
+    private readonly List<DrawGroup> _groups = [];
 
     public int Count { get; private set; }
 
     public ReadOnlySpan<DrawItem> Items => _items.AsSpan(0, Count);
 
+    /// <summary>the picture groups of the frame, in drawing order, none inside another.</summary>
+    public IReadOnlyList<DrawGroup> Groups => _groups;
+
     public ref DrawItem this[int index] => ref _items[index];
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        _groups.Clear();
+    }
+
+    /// <summary>items from <paramref name="start"/> to the last one added form a group (nothing when there are none).</summary>
+    public void AddGroup(object key, int start, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft)
+    {
+        if (start < Count) _groups.Add(new DrawGroup(key, start, Count, topLeft, topRight, bottomLeft));
+    }
 
     public void Add(in DrawItem item)
     {

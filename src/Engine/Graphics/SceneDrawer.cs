@@ -17,6 +17,8 @@ public sealed class SceneDrawer
     private readonly List<Vector4> _clips = [];
     private readonly HashSet<Graphic> _reported = [];
     private Matrix4x4 _worldToPixels;
+    // inside a picture group: groups within it are part of it
+    private bool _inGroup;
 
     /// <summary>the list of the last frame built.</summary>
     public DrawList List => _list;
@@ -28,6 +30,7 @@ public sealed class SceneDrawer
     {
         _list.Clear();
         _clips.Clear();
+        _inGroup = false;
         _context.List = _list;
         var camera = world.Canvases.Camera;
         _worldToPixels = camera.WorldToTopLeftPixels();
@@ -59,10 +62,14 @@ public sealed class SceneDrawer
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var components = go.Components;
         RectMask? mask = null;
+        PictureGroup? group = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
+                case PictureGroup { Enabled: true } p when !_inGroup && t is RectTransform:
+                    group = p;
+                    break;
                 case Canvas c when !isCanvasRoot && (!c.Enabled || c.OverrideSorting):
                     return;
                 case CanvasGroup { Enabled: true } g:
@@ -74,6 +81,8 @@ public sealed class SceneDrawer
             }
         }
 
+        var start = _list.Count;
+        if (group != null) _inGroup = true;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic { Enabled: true, IsDestroyed: false } g && g.RectTransform != null) DrawGraphic(g, alpha);
 
@@ -81,6 +90,19 @@ public sealed class SceneDrawer
         var children = t.ChildList;
         for (var i = 0; i < children.Count; i++) Walk(children[i], alpha, false);
         if (mask != null) PopClip();
+        if (group != null)
+        {
+            _inGroup = false;
+            AddGroup(group, (RectTransform)t, start);
+        }
+    }
+
+    private void AddGroup(PictureGroup group, RectTransform t, int start)
+    {
+        var r = t.Rect;
+        var toPixels = t.LocalToWorld * _worldToPixels;
+        Vector2 Corner(float x, float y) => Vector2.Transform(new Vector2(x, y), toPixels);
+        _list.AddGroup(group, start, Corner(r.xMin, r.yMax), Corner(r.xMax, r.yMax), Corner(r.xMin, r.yMin));
     }
 
     private void DrawGraphic(Graphic g, float alpha)

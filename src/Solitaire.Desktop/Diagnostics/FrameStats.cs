@@ -20,6 +20,7 @@ internal sealed class FrameStats
     private readonly List<double> _frameMs = [];
     private readonly Stopwatch _work = new();
     private readonly List<double> _workMs = [];
+    private readonly List<double> _fill = [];
     private double _tableReadyMs = -1;
     private double _firstFrameMs = -1;
     private TimeSpan _cpuAtStart;
@@ -73,6 +74,15 @@ internal sealed class FrameStats
         if (_tableReadyMs >= 0) Record(_workMs, _work.Elapsed.TotalMilliseconds);
     }
 
+    /// <summary>
+    /// what a drawn frame asked the device to fill, in windows (the back buffer and the pictures made): the software
+    /// rasteriser's work, which the machine's load does not change.
+    /// </summary>
+    public void Filled(double windows)
+    {
+        if (_tableReadyMs >= 0 && _window.Elapsed.TotalSeconds >= 1) _fill.Add(windows);
+    }
+
     /// <summary>a frame was drawn and goes to the screen.</summary>
     public void Presented()
     {
@@ -98,8 +108,10 @@ internal sealed class FrameStats
         var work = _workMs.Skip(Math.Max(0, _settledWork)).Order().ToArray();
         var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart).TotalSeconds;
         double W(double q) => work.Length == 0 ? 0 : work[Math.Min(work.Length - 1, (int)(q * work.Length))];
+        var fill = _fill.Order().ToArray();
+        double F(double q) => fill.Length == 0 ? 0 : fill[Math.Min(fill.Length - 1, (int)(q * fill.Length))];
         return string.Create(CultureInfo.InvariantCulture,
-            $"first_frame_ms={_firstFrameMs:F0} table_ready_ms={_tableReadyMs:F0} frames={_frameMs.Count} fps={fps:F1} fps_settled={_presentedSettled / Math.Max(0.001, _window.Elapsed.TotalSeconds - 1):F2} p50_ms={P(0.5):F2} p99_ms={P(0.99):F2} max_ms={(sorted.Length > 0 ? sorted[^1] : 0):F2} over_25ms={over25} work_p50_ms={W(0.5):F2} work_p99_ms={W(0.99):F2} work_max_ms={(work.Length > 0 ? work[^1] : 0):F2} hist_ms={Histogram(sorted)} rss_mb={rss:F0} managed_mb={GC.GetTotalMemory(false) / 1048576.0:F0} skipped={_skipped} cpu_per_s={cpu / Math.Max(0.001, _window.Elapsed.TotalSeconds):F3} marks={string.Join(",", Marks)} gc={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
+            $"first_frame_ms={_firstFrameMs:F0} table_ready_ms={_tableReadyMs:F0} frames={_frameMs.Count} fps={fps:F1} fps_settled={_presentedSettled / Math.Max(0.001, _window.Elapsed.TotalSeconds - 1):F2} p50_ms={P(0.5):F2} p99_ms={P(0.99):F2} max_ms={(sorted.Length > 0 ? sorted[^1] : 0):F2} over_25ms={over25} work_p50_ms={W(0.5):F2} work_p99_ms={W(0.99):F2} work_max_ms={(work.Length > 0 ? work[^1] : 0):F2} fill_mean={(fill.Length > 0 ? fill.Average() : 0):F2} fill_p99={F(0.99):F2} hist_ms={Histogram(sorted)} rss_mb={rss:F0} managed_mb={GC.GetTotalMemory(false) / 1048576.0:F0} skipped={_skipped} cpu_per_s={cpu / Math.Max(0.001, _window.Elapsed.TotalSeconds):F3} marks={string.Join(",", Marks)} gc={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
     }
 
     private void Record(List<double> into, double ms)

@@ -76,10 +76,11 @@ internal sealed class WindowDiagnostics
     /// <summary>the frame was left undrawn: nothing on screen changed.</summary>
     public void Skipped() => _stats?.Skipped();
 
-    /// <summary>the scene was drawn into the back buffer and is about to be presented.</summary>
-    public void Drawn()
+    /// <summary>the scene was drawn into the back buffer and is about to be presented; <paramref name="fill"/>: what the device was asked to fill, in windows.</summary>
+    public void Drawn(double fill)
     {
         _stats?.WorkEnd();
+        _stats?.Filled(fill);
         if (_framesDrawn++ == 0) _stats?.FirstFrame();
         _stats?.Presented();
         if (!_screenshotDue || _options.ScreenshotPath is not { } path) return;

@@ -21,6 +21,9 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
     private readonly Stack<Rectangle> _clips = new();
     private readonly StablePrefix _prefix = new();
     private readonly GlyphWarmer _glyphs;
+    private readonly GroupPictures _groups;
+    private readonly Func<DrawItem, bool> _settled;
+    private readonly ItemDrawer _drawItem;
     private RenderTarget2D? _kept;
     private XnaColor _keptBackground;
     private bool _keptFailed;
@@ -33,6 +36,9 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         _batch = new QuadBatch(device);
         _textures = new TextureCache(device);
         _glyphs = new GlyphWarmer(device);
+        _groups = new GroupPictures(device, _batch);
+        _settled = item => _textures.Settled(item.Texture!, _frame, Minified(item));
+        _drawItem = DrawOne;
         // a reset device may have lost what the kept picture held
         _device.DeviceResetting += OnDeviceReset;
         _device.DeviceReset += OnDeviceReset;
@@ -45,6 +51,7 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
     {
         Reset?.Invoke();
         DropKept();
+        _groups.Forget();
         _textures.DeviceReset();
     }
 
@@ -52,6 +59,9 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
     public XnaColor Background { get; set; } = XnaColor.Black;
 
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>what the last frame asked the device to fill, in windows: the back buffer and every picture made.</summary>
+    public double LastFill { get; private set; }
 
     public int CachedTextures => _textures.Count;
 
@@ -64,6 +74,7 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
     public void Render(DrawList frame)
     {
         _frame++;
+        _batch.Filled = 0;
         // pictures whose copies came in are drawn from this frame on
         _textures.Pump();
         var pp = _device.PresentationParameters;
@@ -86,25 +97,29 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         }
 
         var full = new Rectangle(0, 0, width, height);
+        var direct = action == PrefixAction.Direct || _kept == null;
+        // which groups are drawn from their pictures
+        _groups.Plan(frame.Groups, items, direct ? start : _prefix.Length, _frame, (double)width * height, _settled);
         _clips.Clear();
-        if (action == PrefixAction.Direct || _kept == null)
+        if (direct)
         {
             _device.Clear(Background);
             _batch.Begin(width, height);
-            Draw(items[start..], full);
+            DrawTail(items, start, frame.Groups, full);
         }
         else
         {
             // the kept picture covers the whole back buffer, so it needs no clear under it
             _batch.Begin(width, height);
-            _batch.Copy(_kept, width, height);
+            _batch.Copy(_kept!, width, height);
             if (action == PrefixAction.Repair) Mend(items, width, height);
             DrawHoles(items, start, _prefix.Length, _prefix.Holes, full);
             _batch.SetClip(_clips.Count > 0 ? _clips.Peek() : full);
-            Draw(items[_prefix.Length..], full);
+            DrawTail(items, _prefix.Length, frame.Groups, full);
         }
 
         _batch.Flush();
+        _groups.MakePending(_drawItem);
         LastDrawCalls = _batch.DrawCalls;
         LastAction = build ? PrefixAction.Build : action;
         if (build) BuildKept(items, start, _prefix.Proposal, width, height);
@@ -116,6 +131,7 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
             _device.SetRenderTarget(null);
         }
 
+        LastFill = _batch.Filled / Math.Max(1.0, (double)width * height);
         if (_frame % 60 == 0)
         {
             // pictures drawn only into the kept picture are still in use
@@ -164,6 +180,28 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>draws the items from <paramref name="from"/> on, each group that has its picture this frame as that picture.</summary>
+    private void DrawTail(ReadOnlySpan<DrawItem> items, int from, IReadOnlyList<DrawGroup> groups, Rectangle full)
+    {
+        var run = from;
+        for (var k = 0; k < groups.Count; k++)
+        {
+            var g = groups[k];
+            if (g.Start < run || !_groups.Draws(g)) continue;
+            Draw(items[run..g.Start], full);
+            _groups.Draw(g);
+            run = g.End;
+        }
+
+        Draw(items[run..], full);
+    }
+
+    private void DrawOne(in DrawItem item)
+    {
+        if (item.Op == DrawOp.Quad) DrawQuad(item);
+        else if (item.Op == DrawOp.Text) DrawText(item);
     }
 
     /// <summary>follows the clips of items <paramref name="from"/> to <paramref name="end"/> - 1, drawing only the holes, each in its clip.</summary>
@@ -412,8 +450,14 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
             Vertex(item.P0, color, u0, v0),
             Vertex(item.P1, color, u1, v0),
             Vertex(item.P2, color, u1, v1),
-            Vertex(item.P3, color, u0, v1), opaque);
+            Vertex(item.P3, color, u0, v1), opaque, item.Texture != null && OnePixelPerTexel(item));
     }
+
+    /// <summary>an upright picture on whole pixels at its own size: every pixel centre meets a texel centre.</summary>
+    internal static bool OnePixelPerTexel(in DrawItem q) =>
+        !q.HasTexCoords && q.P0.Y == q.P1.Y && q.P3.Y == q.P2.Y && q.P0.X == q.P3.X && q.P1.X == q.P2.X &&
+        q.P0.X == MathF.Floor(q.P0.X) && q.P0.Y == MathF.Floor(q.P0.Y) &&
+        q.P1.X - q.P0.X == q.Source.width && q.P3.Y - q.P0.Y == q.Source.height;
 
     private void DrawText(in DrawItem item)
     {
@@ -426,7 +470,7 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
     private FontChoice? TextFont(in DrawItem item) =>
         string.IsNullOrEmpty(item.Text) || item.PixelSize <= 0.5f || item.Color.a <= 0 ? null : _fonts.ForDrawing(item.Font, item.Bold, item.PixelSize, item.Text);
 
-    private static VertexPositionColorTexture Vertex(System.Numerics.Vector2 p, XnaColor c, float u, float v) =>
+    internal static VertexPositionColorTexture Vertex(System.Numerics.Vector2 p, XnaColor c, float u, float v) =>
         new(new XnaVector3(p.X, p.Y, 0), c, new XnaVector2(u, v));
 
     internal static XnaColor Premultiplied(Engine.Graphics.Color c)
@@ -441,6 +485,7 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         _device.DeviceResetting -= OnDeviceReset;
         _device.DeviceReset -= OnDeviceReset;
         _kept?.Dispose();
+        _groups.Dispose();
         _batch.Dispose();
         _textures.Dispose();
     }

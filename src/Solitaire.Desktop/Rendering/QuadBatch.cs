@@ -25,6 +25,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly BasicEffect _effect;
     private Texture2D? _texture;
     private bool _opaque;
+    private bool _exact;
     private bool _upsideDown;
     private int _height;
     private SamplerState _sampler = SamplerState.LinearClamp;
@@ -54,6 +55,9 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     public Texture2D White { get; }
 
+    /// <summary>pixels the quads added so far cover (the rasteriser's work, for the frame figures); the caller resets it.</summary>
+    public double Filled { get; set; }
+
     /// <summary>draw calls issued since <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
 
@@ -77,6 +81,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         var d = GraphicsDevice;
         d.BlendState = BlendState.AlphaBlend;
         _opaque = false;
+        _exact = false;
         d.DepthStencilState = DepthStencilState.None;
         d.RasterizerState = Scissored;
         d.SamplerStates[0] = SamplerState.LinearClamp;
@@ -100,15 +105,18 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     /// <summary>
     /// adds a quad; corners in top-left, top-right, bottom-right, bottom-left order. <paramref name="opaque"/>: every
-    /// pixel it draws has alpha 1, so it is drawn without blending.
+    /// pixel it draws has alpha 1, so it is drawn without blending. <paramref name="exact"/>: the quad lies upright on
+    /// whole pixels with one texel per pixel, so each pixel centre meets a texel centre and the nearest texel is what
+    /// filtering would give; it is point sampled, which costs the software rasteriser about half as much.
     /// </summary>
     public void Add(Texture2D texture, in VertexPositionColorTexture tl, in VertexPositionColorTexture tr, in VertexPositionColorTexture br, in VertexPositionColorTexture bl,
-        bool opaque = false)
+        bool opaque = false, bool exact = false)
     {
-        if (texture != _texture || opaque != _opaque || _quads == MaxQuads)
+        if (texture != _texture || opaque != _opaque || exact != _exact || _quads == MaxQuads)
         {
             Flush();
             _texture = texture;
+            _exact = exact;
             if (opaque != _opaque)
             {
                 _opaque = opaque;
@@ -116,6 +124,10 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
             }
         }
 
+        // a parallelogram's area: text and pictures are rectangles, turned or not
+        float ax = tr.Position.X - tl.Position.X, ay = tr.Position.Y - tl.Position.Y;
+        float bx = bl.Position.X - tl.Position.X, by = bl.Position.Y - tl.Position.Y;
+        Filled += Math.Abs((double)ax * by - (double)ay * bx);
         var i = _quads * 4;
         _vertices[i] = tl;
         _vertices[i + 1] = tr;
@@ -153,7 +165,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            GraphicsDevice.SamplerStates[0] = _sampler;
+            GraphicsDevice.SamplerStates[0] = _exact ? SamplerState.PointClamp : _sampler;
             GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
         }
 

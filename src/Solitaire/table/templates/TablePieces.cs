@@ -138,6 +138,8 @@ public static class TablePieces
         var root = GameObject.CreateUI("Poker");
         root.RectTransform!.SizeDelta = CardSize;
         var poker = root.AddComponent<Poker>();
+        // a card moves as a whole: the window may draw it as one picture while it flies
+        root.AddComponent<PictureGroup>();
         poker.background_image = Mark(root, "background_image", CardSize, raycast: true);
         poker.big_suit_image = Mark(root, "big_suit_image", Vector2.Zero, raycast: false);
         poker.small_suit_image = Mark(root, "small_suit_image", Vector2.Zero, raycast: false);

@@ -83,6 +83,35 @@ public sealed class DrawShortcutTests
         Assert.True(GpuRenderer.Minified(q));
     }
 
+    public static TheoryData<float, float, float, float, bool> Placements => new()
+    {
+        // upright, on whole pixels, one texel a pixel: point sampling gives what filtering would
+        { 10, 20, 110, 70, true },
+        { 10.5f, 20, 110.5f, 70, false },
+        { 10, 20.25f, 110, 70.25f, false },
+        { 10, 20, 109, 70, false },
+        { 10, 20, 110, 71, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Only_an_upright_quad_on_whole_pixels_at_its_sources_size_is_point_sampled(float x0, float y0, float x1, float y1, bool expected)
+    {
+        Assert.Equal(expected, GpuRenderer.OnePixelPerTexel(Quad(x0, y0, x1, y1, 100, 50)));
+    }
+
+    [Fact]
+    public void A_turned_or_corner_mapped_quad_is_never_point_sampled()
+    {
+        var turned = Quad(10, 20, 110, 70, 100, 50);
+        turned.P1 = new Vec(110, 21);
+        var mapped = Quad(10, 20, 110, 70, 100, 50);
+        mapped.HasTexCoords = true;
+
+        Assert.False(GpuRenderer.OnePixelPerTexel(turned));
+        Assert.False(GpuRenderer.OnePixelPerTexel(mapped));
+    }
+
     private static DrawItem Quad(float x0, float y0, float x1, float y1, int sourceWidth, int sourceHeight) => new()
     {
         Op = DrawOp.Quad,
