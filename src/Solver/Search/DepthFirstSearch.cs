@@ -36,6 +36,8 @@ internal sealed class DepthFirstSearch
     private long[] _frameStart = new long[1024];
     private UInt128[] _childCode = new UInt128[FirstMoves];
     private int[] _childPending = new int[FirstMoves];
+    // each child's table key, worked out once for the prefetch and both finds
+    private ulong[] _childKey = new ulong[FirstMoves];
     private byte _round;
     private const int Won = -1;
     private long _states;
@@ -57,7 +59,7 @@ internal sealed class DepthFirstSearch
 
     /// <summary>
     /// Gives the table's memory back when a solve grew it large, and the move buffers when a long line grew them
-    /// (they hold every generated move of the path: 24 bytes a move): they would stay resident while the next solves
+    /// (they hold every generated move of the path: 32 bytes a move): they would stay resident while the next solves
     /// need little (or beside the relaxed game's), and growing again costs less than the memory held.
     /// </summary>
     public void ShrinkLargeTable()
@@ -69,6 +71,7 @@ internal sealed class DepthFirstSearch
             _moves = new int[FirstMoves];
             _childCode = new UInt128[FirstMoves];
             _childPending = new int[FirstMoves];
+            _childKey = new ulong[FirstMoves];
         }
     }
 
@@ -182,7 +185,7 @@ internal sealed class DepthFirstSearch
             var code = _childCode[next];
             int pending = _childPending[next];
             byte tag = SearchState.PendingTag(pending);
-            long found = _seen.Find(code, tag, insert: true);
+            long found = _seen.Find(_childKey[next], insert: true);
             if (found < 0)
                 return (Outcome.Stopped, BudgetLimit.Memory);
             byte flags = _seen.Flags(found);
@@ -275,6 +278,7 @@ internal sealed class DepthFirstSearch
         {
             Array.Resize(ref _childCode, _moves.Length);
             Array.Resize(ref _childPending, _moves.Length);
+            Array.Resize(ref _childKey, _moves.Length);
         }
         for (int k = at; k < end; k++)
         {
@@ -288,7 +292,8 @@ internal sealed class DepthFirstSearch
                 pending = SearchState.NoPending;
             _childPending[k] = state.IsCollectable ? Won : pending;
             _childCode[k] = state.Code();
-            _seen.Prefetch(_childCode[k], SearchState.PendingTag(pending));
+            _childKey[k] = TranspositionTable.Key(_childCode[k], SearchState.PendingTag(pending));
+            _seen.Prefetch(_childKey[k]);
             state.UndoTo(before);
         }
         int kept = at;
@@ -299,10 +304,11 @@ internal sealed class DepthFirstSearch
                 // a win: it goes first
                 _moves[at] = _moves[k];
                 _childCode[at] = _childCode[k];
+                _childKey[at] = _childKey[k];
                 _childPending[at] = _childPending[k];
                 return at + 1;
             }
-            long slot = _seen.Find(_childCode[k], SearchState.PendingTag(_childPending[k]), insert: false);
+            long slot = _seen.Find(_childKey[k], insert: false);
             if (slot >= 0)
             {
                 byte flags = _seen.Flags(slot);
@@ -315,6 +321,7 @@ internal sealed class DepthFirstSearch
             }
             _moves[kept] = _moves[k];
             _childCode[kept] = _childCode[k];
+            _childKey[kept] = _childKey[k];
             _childPending[kept] = _childPending[k];
             kept++;
         }

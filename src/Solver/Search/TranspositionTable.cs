@@ -107,11 +107,13 @@ internal sealed unsafe class TranspositionTable
     /// The slot of the code with its tag; a new one (flags 0) is made when asked, in place of an old state when the
     /// table is full. -1 when absent and not made, or when every slot it may take holds a state on the path.
     /// </summary>
-    public long Find(UInt128 code, byte tag, bool insert)
+    public long Find(UInt128 code, byte tag, bool insert) => Find(Key(code, tag), insert);
+
+    /// <summary>The same by the state's key (<see cref="Key"/>), for a search that asks for a state more than once.</summary>
+    public long Find(ulong key, bool insert)
     {
         if (insert && _count >= _growAt)
             Grow();
-        ulong key = Key(code, tag);
         long home = Home(key), line = home;
         for (int probe = 0; probe < _probes; probe++)
         {
@@ -136,7 +138,7 @@ internal sealed unsafe class TranspositionTable
         if (!insert)
             return -1;
         if (Grow())
-            return Find(code, tag, insert);
+            return Find(key, insert);
         return Replace(home, key);
     }
 
@@ -182,11 +184,11 @@ internal sealed unsafe class TranspositionTable
     /// <summary>What a state left open in this round is taken to cost, as the log2 of a closed subtree's size.</summary>
     private const int OpenCost = 8;
 
-    /// <summary>Asks the memory for the code's line ahead of a <see cref="Find"/>: finds of several children then overlap.</summary>
-    public void Prefetch(UInt128 code, byte tag)
+    /// <summary>Asks the memory for the key's line ahead of a <see cref="Find"/>: finds of several children then overlap.</summary>
+    public void Prefetch(ulong key)
     {
         if (Sse.IsSupported)
-            Sse.Prefetch0(_first + (Home(Key(code, tag)) << 3));
+            Sse.Prefetch0(_first + (Home(key) << 3));
     }
 
     public byte Flags(long slot) => ((byte*)(_first + ((slot >> 3) << 3) + MetaWord))[slot & 7];
@@ -197,7 +199,7 @@ internal sealed unsafe class TranspositionTable
     /// The state's 64-bit key: for one high half and tag a one-to-one function of the low half, and every step is
     /// a full mix, so two states that differ anywhere share it by chance only (about 2^-64).
     /// </summary>
-    private static ulong Key(UInt128 code, byte tag)
+    public static ulong Key(UInt128 code, byte tag)
     {
         ulong lo = (ulong)code, hi = (ulong)(code >> 64);
         return Mix(lo ^ Mix(hi * 0x9E3779B97F4A7C15UL + tag));
