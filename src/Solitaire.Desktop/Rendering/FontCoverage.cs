@@ -1,17 +1,17 @@
-using System.Runtime.InteropServices;
 using StbTrueTypeSharp;
 
 namespace Solitaire.Desktop.Rendering;
 
 /// <summary>
 /// Which characters a font file has a glyph for, asked of the font's own character map; answers are remembered for
-/// the basic plane. The bytes are pinned for as long as the coverage lives.
+/// the basic plane. The bytes are pinned only while a character is looked up: a font pinned for good would keep the
+/// large-object heap from being compacted around it.
 /// </summary>
-internal sealed unsafe class FontCoverage : IDisposable
+internal sealed unsafe class FontCoverage
 {
     private const int Plane = 0x10000;
 
-    private readonly GCHandle _pin;
+    private readonly byte[] _bytes;
     private readonly StbTrueType.stbtt_fontinfo _font = new();
     private readonly bool _readable;
 
@@ -20,8 +20,8 @@ internal sealed unsafe class FontCoverage : IDisposable
 
     public FontCoverage(byte[] font)
     {
-        _pin = GCHandle.Alloc(font, GCHandleType.Pinned);
-        _readable = StbTrueType.stbtt_InitFont(_font, (byte*)_pin.AddrOfPinnedObject(), 0) != 0;
+        _bytes = font;
+        fixed (byte* data = _bytes) _readable = StbTrueType.stbtt_InitFont(_font, data, 0) != 0;
     }
 
     /// <summary>the font has a glyph for every character of <paramref name="text"/> (a font it cannot read has none).</summary>
@@ -46,18 +46,23 @@ internal sealed unsafe class FontCoverage : IDisposable
     public bool Has(int codepoint)
     {
         if (!_readable) return false;
-        if (codepoint >= Plane) return StbTrueType.stbtt_FindGlyphIndex(_font, codepoint) != 0;
+        if (codepoint >= Plane) return Find(codepoint);
         if (!_asked[codepoint])
         {
             _asked[codepoint] = true;
-            _has[codepoint] = StbTrueType.stbtt_FindGlyphIndex(_font, codepoint) != 0;
+            _has[codepoint] = Find(codepoint);
         }
 
         return _has[codepoint];
     }
 
-    public void Dispose()
+    // the font record points into the bytes: it is set up again over them, pinned for this look-up
+    private bool Find(int codepoint)
     {
-        if (_pin.IsAllocated) _pin.Free();
+        fixed (byte* data = _bytes)
+        {
+            StbTrueType.stbtt_InitFont(_font, data, 0);
+            return StbTrueType.stbtt_FindGlyphIndex(_font, codepoint) != 0;
+        }
     }
 }

@@ -154,12 +154,7 @@ public sealed class FontLibrary : IFontMetrics, IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _faces.Values.Distinct())
-        {
-            f?.System.Dispose();
-            f?.Main.Dispose();
-        }
-
+        foreach (var f in _faces.Values.Distinct()) f?.System.Dispose();
         _faces.Clear();
     }
 }
