@@ -8,7 +8,8 @@ using Velloran.ScenesManager;
 /// The scenes the frame benchmarks measure, kept going in a real window once the first table is dealt
 /// (the desktop's --bench-scene NAME): the idle table (one card drawn, so the clock runs, and no automatic hint), deals one after another, a card carried round a circle,
 /// a hint every few seconds, auto-collect of 52 cards over and over, each of the six celebrations over and over,
-/// and the theme picker or the daily-challenge calendar, opened again every few seconds. The host calls <see cref="BeforeStep"/>
+/// the theme picker or the daily-challenge calendar, opened again every few seconds, and every popup opened and closed
+/// round after round. The host calls <see cref="BeforeStep"/>
 /// before every step of the world, so fed pointer and key events reach that frame as a player's would.
 /// </summary>
 public sealed class BenchScenes
@@ -22,6 +23,9 @@ public sealed class BenchScenes
     public const string Calendar = "calendar";
     public const string CelebratePrefix = "celebrate-";
 
+    /// <summary>every popup opened and closed, round after round, with a rest every ten rounds (<see cref="PopupCycles"/>).</summary>
+    public const string Popups = "popups";
+
     public const string ThemePopup = "{0}/ChangeBkPopup";
     public const string CalendarPopup = "{0}/Daily_Challenge_Popup";
 
@@ -29,7 +33,7 @@ public sealed class BenchScenes
     [
         Idle, Deal, Drag, Hint, AutoCollect,
         CelebratePrefix + 1, CelebratePrefix + 2, CelebratePrefix + 3, CelebratePrefix + 4, CelebratePrefix + 5, CelebratePrefix + 6,
-        Themes, Calendar,
+        Themes, Calendar, Popups,
     ];
 
     private const float HintEvery = 3f;
@@ -37,6 +41,7 @@ public sealed class BenchScenes
     private const float DragRadius = 120;
 
     private readonly string _name;
+    private readonly PopupCycles? _cycles;
     private bool _started;
     private bool _busy;
     private float _seconds;
@@ -45,10 +50,17 @@ public sealed class BenchScenes
     private bool _keyHeld;
     private Vector2 _dragStart;
 
-    public BenchScenes(string name) => _name = name;
+    public BenchScenes(string name)
+    {
+        _name = name;
+        if (name == Popups) _cycles = new PopupCycles();
+    }
 
-    /// <summary>the scene has begun and plays the game from outside (every scene but the idle table, once its card is drawn).</summary>
-    public bool Driving => _started && (_name != Idle || !_busy);
+    /// <summary>
+    /// the scene has begun and plays the game from outside (every scene but the idle table, once its card is drawn, and
+    /// the popup rounds while they leave the table at rest).
+    /// </summary>
+    public bool Driving => _started && (_name != Idle || !_busy) && _cycles is not { Resting: true };
 
     public static bool IsKnown(string? name) => name != null && Names.Contains(name, StringComparer.Ordinal);
 
@@ -61,7 +73,7 @@ public sealed class BenchScenes
         GameConfig.is_tip_help_part = true;
         MySceneManager.Get().CloseAll(new NavigationEffect());
         // the table at rest is a game in play left alone: the automatic hint would glide a card every few seconds
-        if (_name == Idle) GameData.CurrentGameData.Settings.isAutoHint = false;
+        if (_name is Idle or Popups) GameData.CurrentGameData.Settings.isAutoHint = false;
     }
 
     /// <summary>one frame of the scene, before the world steps by <paramref name="seconds"/>.</summary>
@@ -82,6 +94,9 @@ public sealed class BenchScenes
                 break;
             case Hint:
                 StepHint(world);
+                break;
+            case Popups:
+                _cycles!.Step(seconds);
                 break;
             case Themes or Calendar:
                 // opened again every few seconds: the opening, with its pictures arriving, is measured too
