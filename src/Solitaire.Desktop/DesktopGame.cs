@@ -61,6 +61,8 @@ internal sealed partial class DesktopGame : Game
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
+            // everything is drawn in order without a depth test: a depth buffer the size of the window would only take memory
+            PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.None,
         };
         // the renderer draws into its kept picture after a frame's own drawing; switching back to a back buffer whose
         // contents may be discarded would clear that frame before it is presented
