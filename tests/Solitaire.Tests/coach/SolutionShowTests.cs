@@ -174,6 +174,29 @@ public sealed class SolutionShowTests : IDisposable
     }
 
     [Fact]
+    public void When_the_check_could_not_tell_in_time_it_searches_further_itself_and_plays_that_line()
+    {
+        var watch = CoachTableWorld.Lay(_w, CoachTables.Winnable);
+        // the check's answer for this table is lost, as when its budget ran out
+        watch.Monitor.Reset();
+        watch.Monitor.Observe(T.Position, RuleSet.Of(D), 0);
+        watch.Monitor.Cancel();
+        Assert.Equal(Winnability.Unknown, watch.Monitor.State);
+        Show.UseBudget(static cancel => new Solver.SolveBudget(1_000_000, cancellation: cancel));
+
+        Assert.True(Show.ShowSolution());
+        _w.Step();
+        Assert.Equal(ShowPhase.Checking, Show.Phase);
+        Assert.Equal(CoachText.Get(CoachText.Checking), CoachTableWorld.Words(_w));
+        Show.WaitForSearch();
+        _w.Step();
+        Assert.Equal(ShowPhase.Playing, Show.Phase);
+
+        PlayToTheEnd();
+        Assert.True(T.JudgeGameWin());
+    }
+
+    [Fact]
     public void With_the_coach_off_there_is_no_show()
     {
         CoachTableWorld.Lay(_w, CoachTables.Winnable);
