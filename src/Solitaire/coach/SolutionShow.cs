@@ -158,6 +158,14 @@ public sealed class SolutionShow : Behaviour
                 _rewound = true;
                 watch.RewindToWinnable();
                 return;
+            case Winnability.Lost when monitor.LastWinnableStep < 0 && Data.Steps.Count > 0:
+                // no winnable step is known (a game restored from disk is judged only from where it was): one step
+                // back through the game's own undo, to be judged in turn, until the last winnable position is found
+                var records = Data.Steps.Count;
+                table.Revoke();
+                table.FinishFlights();
+                if (Data.Steps.Count >= records) End(CoachText.ShowNoLine);
+                return;
             case Winnability.Lost:
                 End(CoachText.ShowNoLine);
                 return;

@@ -40,7 +40,7 @@ public sealed class WinnabilityIndicator
     private readonly RectTransform _showMeHow;
     private readonly Image _back;
     private readonly GameObject _shield;
-    private (Winnability, int, bool)? _shown;
+    private (Winnability, int, bool, bool)? _shown;
     private ShowPhase? _shownPhase;
 
     private WinnabilityIndicator(GameObject root, RectTransform bar, Image dot, CoachLabel words, RectTransform rewind, RectTransform showMeHow, Image back, GameObject shield)
@@ -129,12 +129,13 @@ public sealed class WinnabilityIndicator
 
     /// <summary>
     /// the state in words; when lost, how many undos lie between the table and the last winnable position, the
-    /// rewind and "Show me how"; just after a rewind, that the next move was the one that lost the game.
+    /// rewind and "Show me how" (<paramref name="offerShow"/>: also when that position is still to be found); just
+    /// after a rewind, that the next move was the one that lost the game.
     /// </summary>
-    public void Show(Winnability state, int undosToWinnable, bool rewound)
+    public void Show(Winnability state, int undosToWinnable, bool rewound, bool offerShow = false)
     {
-        if (_shown == (state, undosToWinnable, rewound) && _shownPhase == null) return;
-        _shown = (state, undosToWinnable, rewound);
+        if (_shown == (state, undosToWinnable, rewound, offerShow) && _shownPhase == null) return;
+        _shown = (state, undosToWinnable, rewound, offerShow);
         _shownPhase = null;
         Raise(false);
         _dot.Color = state switch
@@ -171,6 +172,14 @@ public sealed class WinnabilityIndicator
             _rewind.SizeDelta = new Vector2(rewind, Height - 8);
             _rewind.AnchoredPosition = new Vector2(-8 - show - 10, y);
         }
+        else if (offerShow)
+        {
+            // lost, with no winnable step known yet: "Show me how" finds it first
+            const float show = 230;
+            Lay(Width, Width - 44 - 8 - show - 12);
+            _showMeHow.SizeDelta = new Vector2(show, Height - 8);
+            _showMeHow.AnchoredPosition = new Vector2(-8, 0);
+        }
         else
         {
             var width = rewound ? Width : NarrowWidth;
@@ -178,7 +187,7 @@ public sealed class WinnabilityIndicator
         }
 
         SetActive(_rewind, offerRewind);
-        SetActive(_showMeHow, offerRewind);
+        SetActive(_showMeHow, offerRewind || offerShow);
     }
 
     /// <summary>a solution being shown: waiting for its line, playing (Space pauses) or paused; presses on the table wait.</summary>

@@ -157,6 +157,7 @@ public sealed class WinnabilityWatch : Behaviour
 
         var state = _monitor.State;
         var undos = state == Winnability.Lost && _monitor.LastWinnableStep >= 0 ? _monitor.Depth - _monitor.LastWinnableStep : 0;
-        _indicator.Show(state, undos, _rewound && state == Winnability.Winnable);
+        // a lost game with moves behind it can be shown from its last winnable position, known or still to be found
+        _indicator.Show(state, undos, _rewound && state == Winnability.Winnable, state == Winnability.Lost && Data.Steps.Count > 0);
     }
 }

@@ -155,6 +155,33 @@ public sealed class SolutionShowTests : IDisposable
         Assert.Equal((1, 0), (StatisticsData.Get()._VegasModeStats.GameCount, StatisticsData.Get()._VegasModeStats.VictoryGameCount));
     }
 
+    [Fact]
+    public void A_lost_game_whose_winnable_steps_are_not_known_is_stepped_back_through_the_undo_until_one_is()
+    {
+        var watch = CoachTableWorld.Lay(_w, CoachTables.DrawLosesInOnePass);
+        var start = T.Position.ToString();
+        T.TapPoker((Poker)T.TopNode(GameControl.Stock_Index));
+        _w.Settle();
+        // the check forgets what it knew, as for a game restored from disk: only the table as it stands is judged
+        CoachSettings.ShowWinnable = false;
+        _w.Step();
+        CoachSettings.ShowWinnable = true;
+        CoachTableWorld.Judged(_w, watch);
+        Assert.Equal((Winnability.Lost, -1), (watch.Monitor.State, watch.Monitor.LastWinnableStep));
+        Assert.Equal(CoachText.Get(CoachText.Lost), CoachTableWorld.Words(_w));
+        Assert.True(T.dibu_object!.Parent!.Find("Winnability_Line/Winnability_ShowMeHow")!.GameObject.ActiveSelf);
+
+        Assert.True(Show.ShowSolution());
+        _w.Step();
+        Assert.Empty(D.Steps);
+        Assert.Equal(start, T.Position.ToString());
+        CoachTableWorld.Judged(_w, watch);
+        _w.Step();
+        Assert.Equal(ShowPhase.Playing, Show.Phase);
+        PlayToTheEnd();
+        Assert.True(T.JudgeGameWin());
+    }
+
     [Theory]
     [InlineData(CoachTables.Lost)]
     // a face-down top, which no table at rest has but a damaged save may leave: the solver cannot read it
