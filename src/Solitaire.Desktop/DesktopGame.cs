@@ -38,6 +38,12 @@ internal sealed partial class DesktopGame : Game
     private volatile bool _quitRequested;
     private bool _quitDone;
     private int _framesDrawn;
+    // the first table is dealt and at rest (or the start-up had its frames): frames keep the fixed step from here on
+    private bool _tableUp;
+    private int _startUpdates;
+
+    /// <summary>updates that may follow each other at once while the first table is put up (an art viewer has none).</summary>
+    private const int StartUpdates = 10;
     private bool _announcedFirstFrame;
     private WindowDiagnostics? _diagnostics;
 
@@ -68,7 +74,10 @@ internal sealed partial class DesktopGame : Game
         // contents may be discarded would clear that frame before it is presented
         _graphics.PreparingDeviceSettings += static (_, e) =>
             e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = Microsoft.Xna.Framework.Graphics.RenderTargetUsage.PreserveContents;
-        IsFixedTimeStep = true;
+        // until the first table is up, each frame follows the last at once: the start-up's few frames (the table put up,
+        // dealt, drawn) do not wait out a sixtieth of a second each; the fixed step starts with the table, or after
+        // StartUpdates frames (a first start's deal flies at the usual pace)
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
         Window.Title = "Solitaire";
@@ -118,6 +127,7 @@ internal sealed partial class DesktopGame : Game
         WindowDiagnostics.Mark("booted");
         App.PopupOnReady = _options.Popup;
         App.OnTableReady = GameBoot.AfterFirstTable;
+        App.OnTableReady += () => _tableUp = true;
         _diagnostics = WindowDiagnostics.For(_options, GraphicsDevice, code =>
         {
             ExitCode = Math.Max(ExitCode, code);
@@ -156,7 +166,7 @@ internal sealed partial class DesktopGame : Game
             return;
         }
 
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = _tableUp || ++_startUpdates > StartUpdates;
         if (world.Input.GetKeyDown(Key.F11)) SetFullScreen(!IsFullScreen);
         CheckReminders();
 

@@ -77,7 +77,8 @@ public sealed class App : Behaviour
         PokerThemeConfig.Put(config);
         if (_tableUp) return;
         _tableUp = true;
-        UpdateOrientation(VelloranOrientation.Portrait);
+        // the first table in the window's shape; the orientation manager's first check then finds it up
+        UpdateOrientation(GameObject.World.Screen.IsLandscape ? VelloranOrientation.Landscape : VelloranOrientation.Portrait);
         var orientation = ScreenOrientationManager.Get();
         orientation.RemoveListener(UpdateOrientation);
         orientation.AddListener(UpdateOrientation);
@@ -87,12 +88,18 @@ public sealed class App : Behaviour
     public void UpdateOrientation(VelloranOrientation orientation)
     {
         var table = GameControl.Get();
-        table?.Save_game();
         var path = TablePath(orientation, GameObject.World.Screen.Width, GameObject.World.Screen.Height);
+        // the table of that layout is up already (the start-up put it up in the window's shape): nothing to rebuild
+        if (table != null && path != null && path == _tablePath) return;
+        table?.Save_game();
         if (path == null) return;
         MySceneManager.Get().Navigation(path, null);
+        _tablePath = path;
         KeepLastRoot();
     }
+
+    // the layout of the table put up last
+    private string? _tablePath;
 
     /// <summary>the table template for an orientation and a screen size in pixels.</summary>
     public static string? TablePath(VelloranOrientation orientation, int width, int height)

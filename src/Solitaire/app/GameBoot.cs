@@ -12,10 +12,14 @@ public static class GameBoot
 {
     /// <summary>
     /// what a host may start as soon as Host.Platform is set, before its window is up: the reading that needs
-    /// neither the window nor the engine's thread (the solvable-deal catalogue), on a worker. <see cref="Start"/>
-    /// takes the result, with the same outcome and log lines as without it; a host need not call this.
+    /// neither the window nor the engine's thread (the solvable-deal catalogue, the card face shown last), on workers.
+    /// <see cref="Start"/> takes the results, with the same outcome and log lines as without them; a host need not call this.
     /// </summary>
-    public static void Prepare() => SolutionConfig.ReadAhead();
+    public static void Prepare()
+    {
+        SolutionConfig.ReadAhead();
+        FaceReadAhead.Start();
+    }
 
     /// <summary>
     /// what a host may start once the first table is up: the daily-challenge catalogue, read on a worker while the

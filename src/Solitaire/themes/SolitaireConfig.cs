@@ -123,6 +123,23 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
         var config = FileCacheConfig.Get();
         if (config.fronts == null || index < 0 || index >= config.fronts.Count) return;
         var path = config.GetCardFront(index);
+        // the face the table shows is remembered for the next start's read-ahead
+        if (index == GameData.CurrentGameData.card_front_index)
+        {
+            var shown = callback;
+            callback = theme =>
+            {
+                FaceReadAhead.Remember(path);
+                shown(theme);
+            };
+        }
+
+        if (FaceReadAhead.Take(path) is { } ahead)
+        {
+            AsyncHelper.Get().StartRoutine(TakeReadAhead(ahead, index, callback));
+            return;
+        }
+
         FileLoaderHelper.Get().ReadAsset(SceneName, path, data =>
         {
             if (data.obj is not string text || text.Length == 0)
@@ -145,6 +162,14 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
             if (theme != null) callback(theme);
             else RefuseCachedPackage(path, index, callback);
         }, TaskPriority.Now);
+    }
+
+    /// <summary>the package read while the window opened; one that could not be read or used goes the ordinary way.</summary>
+    private IEnumerator TakeReadAhead(Task<PokerThemeConfig?> ahead, int index, Action<PokerThemeConfig> callback)
+    {
+        if (!ahead.IsCompleted) yield return new WaitUntil(() => ahead.IsCompleted);
+        if (ahead.IsCompletedSuccessfully && ahead.Result is { } theme) callback(theme);
+        else GetPokerThemeConfig(index, callback);
     }
 
     /// <summary>a package takes tens of milliseconds to decode; where files are read off the main thread, so is it.</summary>
