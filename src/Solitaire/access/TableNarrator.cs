@@ -21,6 +21,9 @@ public sealed class TableNarrator : Behaviour
     private int _steps;
     private bool _dealing;
 
+    /// <summary>the cards of an auto-collect that won the game, told with the win once the last of them has landed and scored.</summary>
+    private string? _winHeld;
+
     protected override void Awake() => _table = GetComponent<GameControl>();
 
     protected override void LateUpdate()
@@ -35,10 +38,17 @@ public sealed class TableNarrator : Behaviour
             return;
         }
 
+        if (_winHeld != null && data.gameState is GameState.Celebrate or GameState.Celebrate_Finish)
+        {
+            Announcer.Get().Say(Join(_winHeld, WinSentence()));
+            _winHeld = null;
+        }
+
         // a deal flies and turns its cards over several frames: it is told once, when it has landed
         if (data.gameState == GameState.Send)
         {
             _dealing = true;
+            _winHeld = null;
             Remember(data.gameStepNumber, false);
             return;
         }
@@ -49,9 +59,11 @@ public sealed class TableNarrator : Behaviour
         var sentence = _dealing ? SpeechText.Get(SpeechText.NewDeal) : Describe(position, data.gameStepNumber < _steps);
         _dealing = false;
         var won = TableRules.IsWon(position);
-        if (won && !_won) sentence = Join(sentence, WinSentence());
+        var justWon = won && !_won;
         Remember(data.gameStepNumber, won);
-        if (sentence.Length > 0) Announcer.Get().Say(sentence);
+        // a winning move of the player's own is scored in its frame; an auto-collect scores each card as it lands
+        if (justWon && data.gameState == GameState.AutomaticCollectPoker) _winHeld = sentence;
+        else Announcer.Get().Say(justWon ? Join(sentence, WinSentence()) : sentence);
     }
 
     private void Remember(int steps, bool won)
@@ -80,8 +92,13 @@ public sealed class TableNarrator : Behaviour
         var moved = new List<int>();
         for (var id = 0; id < TablePosition.CardCount; id++)
             if (_nowPile[id] != _pile[id]) moved.Add(id);
-        if (moved.Count > DealThreshold && !moved.TrueForAll(id => _pile[id] == TablePosition.Waste && _nowPile[id] == TablePosition.Stock))
-            return SpeechText.Get(SpeechText.NewDeal);
+        // many cards at once are a deal, unless they all went back to the stock (a recycle) or all went up (an
+        // auto-collect, told by the win it makes rather than card by card)
+        if (moved.Count > DealThreshold)
+        {
+            if (moved.TrueForAll(id => TablePosition.IsFoundation(_nowPile[id]))) return "";
+            if (!moved.TrueForAll(id => _pile[id] == TablePosition.Waste && _nowPile[id] == TablePosition.Stock)) return SpeechText.Get(SpeechText.NewDeal);
+        }
 
         var sentence = "";
         foreach (var group in moved.GroupBy(id => (_pile[id], _nowPile[id])))
@@ -125,8 +142,10 @@ public sealed class TableNarrator : Behaviour
         return SpeechText.Format(SpeechText.MovedTo, card, SpeechText.PileName(to, tableauNumber));
     }
 
+    /// <summary>the figures of a won game; a game the solver played for the player is no win of theirs and says so.</summary>
     private static string WinSentence()
     {
+        if (ShownGame.IsCurrent) return CoachText.Get(CoachText.WinShown);
         var d = GameData.CurrentGameData;
         var score = d.gameType == GameType.Vegas_Game ? TipInformationManage.VegasText(d.Vegas_Cumulative_Score) : d.score.ToString(LocalizationHelper.GetCultureInfo());
         return SpeechText.Format(SpeechText.Won, score, d.gameStepNumber, GameConfig.FloatToTimeStringNotHour(d.gameTime));

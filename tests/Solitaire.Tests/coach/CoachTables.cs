@@ -81,4 +81,13 @@ public static class CoachTables
         t3: KH QC
         t6: KC QH JC
         """;
+
+    /// <summary>every card from seven up lies face up in four runs: one auto-collect takes 28 cards up at once.</summary>
+    public const string CollectAll = """
+        foundations: S6 H6 C6 D6
+        t0: KS QH JS TH 9S 8H 7S
+        t1: KH QS JH TS 9H 8S 7H
+        t2: KC QD JC TD 9C 8D 7C
+        t3: KD QC JD TC 9D 8C 7D
+        """;
 }
