@@ -58,6 +58,9 @@ public sealed class SolutionShow : Behaviour
 
     public int NoticeNumber { get; private set; }
 
+    /// <summary>the text key of <see cref="Notice"/>, so the line over the bar can tell one notice from another.</summary>
+    public string? NoticeKey { get; private set; }
+
     /// <summary>the steps of the line played so far.</summary>
     public int StepsPlayed => _next;
 
@@ -300,6 +303,7 @@ public sealed class SolutionShow : Behaviour
         if (notice != null)
         {
             Notice = CoachText.Get(notice);
+            NoticeKey = notice;
             NoticeNumber++;
         }
 

@@ -24,6 +24,7 @@ public sealed class WinnabilityIndicator
     private static readonly Color Plate = new(0f, 0f, 0f, 0.34f);
     private static readonly Color Ink = new(1f, 1f, 1f, 0.92f);
     private static readonly Color RewindPlate = new(1f, 1f, 1f, 0.16f);
+    private static readonly Color LostDot = new(0.93f, 0.55f, 0.45f, 1f);
     private static readonly Color ShowingDot = new(0.45f, 0.68f, 1f, 1f);
 
     /// <summary>how strongly the bottom bar still shows while a solution holds the table.</summary>
@@ -42,6 +43,7 @@ public sealed class WinnabilityIndicator
     private readonly GameObject _shield;
     private (Winnability, int, bool, bool)? _shown;
     private ShowPhase? _shownPhase;
+    private string? _shownNote;
 
     private WinnabilityIndicator(GameObject root, RectTransform bar, Image dot, CoachLabel words, RectTransform rewind, RectTransform showMeHow, Image back, GameObject shield)
     {
@@ -121,6 +123,7 @@ public sealed class WinnabilityIndicator
     {
         _shown = null;
         _shownPhase = null;
+        _shownNote = null;
         if (_root.ActiveSelf) _root.SetActive(false);
         if (!_shield.ActiveSelf) return;
         _shield.SetActive(false);
@@ -134,14 +137,15 @@ public sealed class WinnabilityIndicator
     /// </summary>
     public void Show(Winnability state, int undosToWinnable, bool rewound, bool offerShow = false)
     {
-        if (_shown == (state, undosToWinnable, rewound, offerShow) && _shownPhase == null) return;
+        if (_shown == (state, undosToWinnable, rewound, offerShow) && _shownPhase == null && _shownNote == null) return;
         _shown = (state, undosToWinnable, rewound, offerShow);
         _shownPhase = null;
+        _shownNote = null;
         Raise(false);
         _dot.Color = state switch
         {
             Winnability.Winnable => new Color(0.45f, 0.82f, 0.55f, 1f),
-            Winnability.Lost => new Color(0.93f, 0.55f, 0.45f, 1f),
+            Winnability.Lost => LostDot,
             Winnability.Checking => new Color(0.95f, 0.85f, 0.45f, 1f),
             _ => new Color(0.7f, 0.7f, 0.7f, 1f),
         };
@@ -196,14 +200,32 @@ public sealed class WinnabilityIndicator
         if (_shownPhase == phase) return;
         _shownPhase = phase;
         _shown = null;
-        Raise(true);
-        _dot.Color = phase == ShowPhase.Checking ? new Color(0.95f, 0.85f, 0.45f, 1f) : ShowingDot;
-        _words.LocalizationKey = phase switch
+        _shownNote = null;
+        var key = phase switch
         {
             ShowPhase.Paused => CoachText.ShowPaused,
             ShowPhase.Playing => CoachText.Showing,
             _ => CoachText.Checking,
         };
+        WordsAlone(key, phase == ShowPhase.Checking ? new Color(0.95f, 0.85f, 0.45f, 1f) : ShowingDot, true);
+    }
+
+    /// <summary>a short note in the lost state's colour, words alone (the show found no winning line).</summary>
+    public void ShowNote(string key)
+    {
+        if (_shownNote == key) return;
+        _shownNote = key;
+        _shown = null;
+        _shownPhase = null;
+        WordsAlone(key, LostDot, false);
+    }
+
+    /// <summary>the dot and the words, no button.</summary>
+    private void WordsAlone(string key, Color dot, bool showing)
+    {
+        Raise(showing);
+        _dot.Color = dot;
+        _words.LocalizationKey = key;
         _words.SetText();
         Lay(Width, Width - 60);
         SetActive(_rewind, false);

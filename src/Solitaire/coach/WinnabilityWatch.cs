@@ -18,6 +18,12 @@ public sealed class WinnabilityWatch : Behaviour
     private bool _rewound;
     private SolutionShow? _show;
 
+    /// <summary>game seconds the line says that the show found no winning line, unless the table changes first.</summary>
+    public const float NoteSeconds = 5f;
+
+    private float _note;
+    private int _noteNumber;
+
     public WinnabilityWatch() => _hints = new SolverHints(_monitor);
 
     public WinnabilityMonitor Monitor => _monitor;
@@ -37,7 +43,12 @@ public sealed class WinnabilityWatch : Behaviour
             _table.HintAdvisor = _hints;
         }
 
-        if (_show != null) _show.Changed += Show;
+        if (_show != null)
+        {
+            _noteNumber = _show.NoticeNumber;
+            _show.Changed += ShowChanged;
+        }
+
         Show();
     }
 
@@ -54,6 +65,13 @@ public sealed class WinnabilityWatch : Behaviour
         var atRest = AtRest(_table);
         if (atRest) Look(_table);
         _monitor.Poll();
+        if (_note > 0)
+        {
+            _note -= GameObject.World.Clock.DeltaTime;
+            // the window may rest meanwhile: a frame when the note is to go
+            if (_note > 0) GameObject.World.StepWithin(_note);
+        }
+
         // the table's hints are judged while the player thinks, so that a hint asked for is ready at once (not while
         // a solution is shown: nobody asks for one then)
         if (atRest && CoachSettings.SolverHints && _show is not { Active: true }) _hints.Prepare(_table.Position, _seenRules, (_seen, _seenDepth, _seenRules));
@@ -119,6 +137,7 @@ public sealed class WinnabilityWatch : Behaviour
         var print = WinnabilityMonitor.Fingerprint(table.Position);
         if (print == _seen && depth == _seenDepth && rules == _seenRules) return;
         _rewound = false;
+        _note = 0;
         (_seen, _seenDepth, _seenRules) = (print, depth, rules);
         // the hints judged for the table before are of no use on this one
         _hints.Forget();
@@ -126,8 +145,20 @@ public sealed class WinnabilityWatch : Behaviour
         Show();
     }
 
+    /// <summary>
+    /// the show's phase changed; when it ended finding no winning line the line says so for a while, so a player
+    /// who does not hear the notice sees why nothing was played.
+    /// </summary>
+    private void ShowChanged()
+    {
+        if (_show is { Active: false } show && show.NoticeNumber != _noteNumber && show.NoticeKey == CoachText.ShowNoLine) _note = NoteSeconds;
+        if (_show != null) _noteNumber = _show.NoticeNumber;
+        Show();
+    }
+
     private void Forget()
     {
+        _note = 0;
         _hints.Forget();
         _monitor.Reset();
         (_seen, _seenDepth, _rewound) = (0, -1, false);
@@ -152,6 +183,12 @@ public sealed class WinnabilityWatch : Behaviour
         if (_seenDepth < 0)
         {
             _indicator.Hide();
+            return;
+        }
+
+        if (_note > 0)
+        {
+            _indicator.ShowNote(CoachText.ShowNoLine);
             return;
         }
 

@@ -198,6 +198,27 @@ public sealed class SolutionShowTests : IDisposable
         Assert.False(T.InputHeld);
         Assert.Equal(CoachText.Get(CoachText.ShowNoLine), Show.Notice);
         Assert.False(ShownGame.IsCurrent);
+
+        // a player who does not hear the notice sees it on the line, for a while, then the line's state again
+        Assert.Equal(CoachText.Get(CoachText.ShowNoLine), CoachTableWorld.Words(_w));
+        _w.Step((int)(WinnabilityWatch.NoteSeconds * 60) - 10);
+        Assert.Equal(CoachText.Get(CoachText.ShowNoLine), CoachTableWorld.Words(_w));
+        _w.Step(20);
+        Assert.NotEqual(CoachText.Get(CoachText.ShowNoLine), CoachTableWorld.Words(_w));
+    }
+
+    [Fact]
+    public void The_no_line_note_goes_as_soon_as_the_table_changes()
+    {
+        CoachTableWorld.Lay(_w, CoachTables.Lost);
+        Assert.True(Show.ShowSolution());
+        _w.Step(2);
+        Assert.Equal(CoachText.Get(CoachText.ShowNoLine), CoachTableWorld.Words(_w));
+
+        T.TapPoker((Poker)T.TopNode(GameControl.Stock_Index)!);
+        _w.Settle();
+        _w.Step();
+        Assert.NotEqual(CoachText.Get(CoachText.ShowNoLine), CoachTableWorld.Words(_w));
     }
 
     [Fact]
