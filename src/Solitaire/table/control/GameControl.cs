@@ -104,6 +104,8 @@ public partial class GameControl : BaseScene
 
     protected override void Update()
     {
+        // a key lands the cards in the air first, as a press does: the deal of a first start ends at any key
+        if (GameObject.World.Input.AnyKeyDown && IsFrontScreen()) FinishFlights();
         RunTableFrame(GameObject.World.Clock.DeltaTime);
         // the draw key waits while a card is held by the pointer; each press and each repeat of a held key draws
         for (var n = GameObject.World.Input.KeyPresses(Key.Space); n > 0 && drag_object == null && IsFrontScreen() && !Velloran.Inputs.InputManager.FocusOnControl; n--)
