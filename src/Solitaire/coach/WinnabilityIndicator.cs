@@ -14,6 +14,16 @@ using Engine.UI.Widgets;
 public sealed class WinnabilityIndicator
 {
     private const float Height = 46f;
+
+    /// <summary>
+    /// a row where the table is narrower than the lost line (an upright window): the table scales down to the
+    /// window's width there, so the line's rows and words are drawn larger to stay legible; the empty felt above the
+    /// bar has the room.
+    /// </summary>
+    private const float TallHeight = 64f;
+
+    private const int FontCap = 26;
+    private const int TallFontCap = 36;
     private const float Width = 940f;
 
     /// <summary>the lost line with both ways out, the rewind and "Show me how", where the table is that wide.</summary>
@@ -41,12 +51,17 @@ public sealed class WinnabilityIndicator
     private readonly RectTransform _showMeHow;
     private readonly Image _back;
     private readonly GameObject _shield;
+    private readonly Button _pause;
     private (Winnability, int, bool, bool)? _shown;
     private ShowPhase? _shownPhase;
     private string? _shownNote;
 
-    private WinnabilityIndicator(GameObject root, RectTransform bar, Image dot, CoachLabel words, RectTransform rewind, RectTransform showMeHow, Image back, GameObject shield)
+    /// <summary>the height of a row of the line as laid now.</summary>
+    private float _row = Height;
+
+    private WinnabilityIndicator(GameObject root, RectTransform bar, Image dot, CoachLabel words, RectTransform rewind, RectTransform showMeHow, Image back, GameObject shield, Button pause)
     {
+        _pause = pause;
         _root = root;
         _bar = bar;
         _dot = dot;
@@ -86,9 +101,11 @@ public sealed class WinnabilityIndicator
         back.Color = Plate;
         back.RaycastTarget = false;
         // while a solution is shown the whole line is its pause button
-        rt.GameObject.AddComponent<Button>().OnClick.AddListener(pause);
+        var pauseButton = rt.GameObject.AddComponent<Button>();
+        pauseButton.OnClick.AddListener(pause);
+        pauseButton.Enabled = false;
         rt.GameObject.SetActive(false);
-        return new WinnabilityIndicator(rt.GameObject, bar, dot, words, rewindRt, showRt, back, shield.GameObject);
+        return new WinnabilityIndicator(rt.GameObject, bar, dot, words, rewindRt, showRt, back, shield.GameObject, pauseButton);
     }
 
     /// <summary>a light button on the line's right end, its words centred.</summary>
@@ -100,6 +117,8 @@ public sealed class WinnabilityIndicator
         rt.GameObject.AddComponent<Button>().OnClick.AddListener(press);
         var words = GameObject.CreateUI(name + "_Words", rt).RectTransform!;
         words.Stretch();
+        // a margin inside the button, so that words fitted to it never touch its edges
+        words.SizeDelta = new Vector2(-20, 0);
         Label(words, key, Alignment.MiddleCenter);
         rt.GameObject.SetActive(false);
         return rt;
@@ -164,16 +183,16 @@ public sealed class WinnabilityIndicator
         {
             // the words, the rewind and "Show me how" at the right end: in one row where the table is wide enough,
             // else the two buttons in a row of their own under the words, so that neither shrinks to a whisper
-            var room = _root.Transform.Parent is RectTransform table ? table.Rect.width - 40 : LostWidth;
+            var room = Room();
             var twoRows = room < LostWidth;
             var width = twoRows ? Math.Clamp(room, NarrowWidth, LostWidth) : LostWidth;
             var show = width * (twoRows ? 0.36f : 0.2f);
             var rewind = twoRows ? width - 8 - show - 10 - 8 : width * 0.34f;
             Lay(width, twoRows ? width - 60 : width - 44 - 8 - show - 10 - rewind - 12, twoRows);
-            var y = twoRows ? -Height / 2 : 0;
-            _showMeHow.SizeDelta = new Vector2(show, Height - 8);
+            var y = twoRows ? -_row / 2 : 0;
+            _showMeHow.SizeDelta = new Vector2(show, _row - 8);
             _showMeHow.AnchoredPosition = new Vector2(-8, y);
-            _rewind.SizeDelta = new Vector2(rewind, Height - 8);
+            _rewind.SizeDelta = new Vector2(rewind, _row - 8);
             _rewind.AnchoredPosition = new Vector2(-8 - show - 10, y);
         }
         else if (offerShow)
@@ -181,7 +200,7 @@ public sealed class WinnabilityIndicator
             // lost, with no winnable step known yet: "Show me how" finds it first
             const float show = 230;
             Lay(Width, Width - 44 - 8 - show - 12);
-            _showMeHow.SizeDelta = new Vector2(show, Height - 8);
+            _showMeHow.SizeDelta = new Vector2(show, _row - 8);
             _showMeHow.AnchoredPosition = new Vector2(-8, 0);
         }
         else
@@ -246,24 +265,33 @@ public sealed class WinnabilityIndicator
         if (showing) _shield.Transform.SetAsLastSibling();
         if (!_root.ActiveSelf) _root.SetActive(true);
         _root.Transform.SetAsLastSibling();
-        // the line takes presses only while it is the show's pause button
+        // the line takes presses only while it is the show's pause button; else the keys reach its own buttons
         _back.RaycastTarget = showing;
+        _pause.Enabled = showing;
         Place();
     }
 
     /// <summary>the band's size and its words' width; with two rows the dot and the words take the upper one.</summary>
     private void Lay(float width, float wordsWidth, bool twoRows = false)
     {
-        var rowY = twoRows ? Height / 2 : 0;
-        if (_root.RectTransform is { } line) line.SizeDelta = new Vector2(width, twoRows ? 2 * Height : Height);
+        var tall = Room() < LostWidth;
+        _row = tall ? TallHeight : Height;
+        var cap = tall ? TallFontCap : FontCap;
+        foreach (var text in _root.GetComponentsInChildren<Text>(true))
+            if (text.BestFitMaxSize != cap) (text.BestFitMaxSize, text.FontSize) = (cap, cap);
+        var rowY = twoRows ? _row / 2 : 0;
+        if (_root.RectTransform is { } line) line.SizeDelta = new Vector2(width, twoRows ? 2 * _row : _row);
         if (_words.text?.RectTransform is { } words)
         {
-            words.SizeDelta = new Vector2(wordsWidth, Height);
+            words.SizeDelta = new Vector2(wordsWidth, _row);
             words.AnchoredPosition = new Vector2(44, rowY);
         }
 
         if (_dot.RectTransform is { } dot) dot.AnchoredPosition = new Vector2(18, rowY);
     }
+
+    /// <summary>the table's width for the line, less a margin.</summary>
+    private float Room() => _root.Transform.Parent is RectTransform table ? table.Rect.width - 40 : LostWidth;
 
     private static void SetActive(RectTransform part, bool on)
     {
@@ -293,8 +321,8 @@ public sealed class WinnabilityIndicator
         text.RaycastTarget = false;
         text.BestFit = true;
         text.BestFitMinSize = 14;
-        text.BestFitMaxSize = 26;
-        text.FontSize = 26;
+        text.BestFitMaxSize = FontCap;
+        text.FontSize = FontCap;
         var label = cell.GameObject.AddComponent<CoachLabel>();
         label.onAwake = false;
         label.text = text;

@@ -28,6 +28,9 @@ public sealed class WinnabilityWatch : Behaviour
 
     public WinnabilityMonitor Monitor => _monitor;
 
+    /// <summary>the words the line over the bar shows now ("" while it shows none).</summary>
+    public string LineWords => _indicator?.Words ?? "";
+
     /// <summary>the hints that keep the game winnable, which the table asks whenever it shows a hint.</summary>
     public SolverHints Hints => _hints;
 
