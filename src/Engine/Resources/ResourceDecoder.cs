@@ -8,6 +8,12 @@ namespace Engine.Resources;
 /// <summary>turns a resource file into its asset; runs on any thread.</summary>
 internal static class ResourceDecoder
 {
+    /// <summary>
+    /// packaged pictures larger than this may let their pixels go once the device holds them (decoded again from the
+    /// file's bytes when something reads them); smaller ones, the most of the UI, are cheaper to keep than to decode again.
+    /// </summary>
+    public const int RemakeablePixels = 128 * 128;
+
     public static object? Decode(string file, string name, Type kind, Type requested)
     {
         var bytes = Read(file, name);
@@ -35,6 +41,7 @@ internal static class ResourceDecoder
                 return null;
             }
 
+            if (texture.Width * texture.Height > RemakeablePixels) ImageCodec.RemakeFrom(texture, bytes);
             texture = (Texture)ResourceStore.Remember(name, typeof(Texture), texture);
             return kind == typeof(Texture) ? texture : ResourceStore.Remember(name, typeof(Sprite), Sprite.Whole(texture, shortName));
         }

@@ -18,6 +18,13 @@ public readonly record struct FontChoice(DynamicSpriteFont Font, float Scale);
 /// </summary>
 public sealed class FontLibrary : IFontMetrics, IDisposable
 {
+    /// <summary>
+    /// the glyph atlas: 1024 wide, as it always was, so glyphs are packed where they were, and half as high, so a face
+    /// holds 2 MB on the device where it held 4 (the table's lines and buttons fill a fraction of it; a popup's large
+    /// sizes open another atlas when one is full). Texture points scale by a power of two, so the same texels are read.
+    /// </summary>
+    public const int AtlasWidth = 1024, AtlasHeight = 512;
+
     /// <summary>size at which widths are measured; widths of other sizes scale from it.</summary>
     private const int ReferenceSize = 100;
 
@@ -110,7 +117,7 @@ public sealed class FontLibrary : IFontMetrics, IDisposable
         var files = _files.GetValueOrDefault(key, []);
         for (var i = 0; i < files.Length; i++)
         {
-            var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+            var system = new FontSystem(new FontSystemSettings { TextureWidth = AtlasWidth, TextureHeight = AtlasHeight });
             if (Add(system, files[i]) is not { } bytes)
             {
                 system.Dispose();

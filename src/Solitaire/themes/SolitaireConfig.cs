@@ -152,6 +152,8 @@ public class SolitaireConfig : SingletonClass<SolitaireConfig>
             {
                 AsyncHelper.Get().StartRoutine(ParseOffMainThread(text, theme =>
                 {
+                    // a later frame, every waiting screen has had the text: the parsed package is all that is used now
+                    if (theme != null) FileLoaderHelper.Get().ForgetText(path);
                     if (theme != null) callback(theme);
                     else RefuseCachedPackage(path, index, callback);
                 }));

@@ -273,6 +273,20 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Same(texture, ResourceStore.Load<Texture>("UI/switch_open"));
     }
 
+    [Fact]
+    public void A_large_packaged_picture_may_let_its_pixels_go_and_gives_them_back_the_same_while_a_small_one_keeps_them()
+    {
+        var large = new Texture(200, 100);
+        for (var i = 0; i < large.Pixels.Length; i++) large.Pixels[i] = (byte)(i % 4 == 3 ? 255 : i * 13 % 256);
+        _platform.AddResource("UI/large.png", ImageCodec.EncodeToPng(large));
+
+        var loaded = ResourceStore.Load<Texture>("UI/large")!;
+        var pixels = (byte[])loaded.Pixels.Clone();
+        Assert.True(loaded.LetPixelsGo());
+        Assert.Equal(pixels, loaded.Pixels);
+        Assert.False(ResourceStore.Load<Texture>("UI/switch_open")!.LetPixelsGo());
+    }
+
     private sealed class RoutineHost : Behaviour
     {
     }

@@ -35,6 +35,30 @@ public sealed class FileLoaderHelperTests : LoaderTest
     }
 
     [Fact]
+    public void A_forgotten_text_keeps_its_entry_and_screens_and_is_read_again_from_the_file_when_asked_for()
+    {
+        Ship("theme/f.txt", "package");
+        Ship("theme/p.png", PngBuilder.Png(3, 2));
+        Loader.ReadAsset("Background", "theme/f.txt", _ => { });
+        Loader.ReadAsset("Background", "theme/p.png", _ => { });
+        Step(2);
+        var picture = Entry("theme/p.png").obj;
+
+        Loader.ForgetText("theme/f.txt");
+        Loader.ForgetText("theme/p.png");
+        Loader.ForgetText("theme/never.txt");
+
+        Assert.Null(Entry("theme/f.txt").obj);
+        Assert.Equal(["Background"], Entry("theme/f.txt").scenes);
+        Assert.Same(picture, Entry("theme/p.png").obj);
+        string? again = null;
+        Loader.ReadAsset("Background", "theme/f.txt", d => again = d.obj as string);
+        Step(2);
+        Assert.Equal("package", again);
+        Assert.Single(Loader.caches, d => d.path == "theme/f.txt");
+    }
+
+    [Fact]
     public void A_loaded_file_is_handed_over_before_ReadAsset_returns_and_the_screen_is_not_recorded()
     {
         Ship("x.txt", "hello");

@@ -53,6 +53,16 @@ public class FileLoaderHelper : SingletonClass<FileLoaderHelper>
     public bool IsReady(string path) =>
         FileHelper.IsSafeRelativePath(path) && (RescoureData.InStreamingAssets(path) || RescoureData.InPersistentFolder(path));
 
+    /// <summary>
+    /// lets the loaded text of <paramref name="path"/> go (a package already parsed into objects of its own); the entry
+    /// keeps its screens, and the next request reads the file again. Not while its callbacks are being told.
+    /// </summary>
+    public void ForgetText(string path)
+    {
+        var data = Find(path);
+        if (data is { obj: string, isReading: false }) data.obj = null;
+    }
+
     /// <summary>the screen no longer needs its entries, except those whose path is in <paramref name="excepts"/>.</summary>
     public void UnloadScene(string scene, string[]? excepts)
     {
