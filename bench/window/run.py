@@ -171,11 +171,11 @@ def main():
     a = ap.parse_args()
     disp = [int(x) for x in a.displays.split(",")]
     build(headless=not (a.skip_headless or a.startup_only or a.rest_only))
-    xvfb = displays(disp[:1] if a.startup_only else disp)
+    xvfb = displays(disp)
     work = tempfile.mkdtemp(prefix="bench-window-")
     try:
         if a.startup_only:
-            print(startup_table(startup(disp[0], SIZES[0], work, a.starts)))
+            print(startup_table([startup(n, size, work, a.starts) for n, size in zip(disp, SIZES)]))
             return 0
         if a.rest_only:
             rests = []
@@ -199,12 +199,13 @@ def main():
             for scene in SCENES:
                 # every scene starts from the same warm table: a scene leaves its game behind (a card drawn, a deal cut off)
                 f = game(n, size, copy_of(data, scene), a.seconds, scene)
+                f["load"] = f"{os.getloadavg()[0]:.1f}"
                 print(f"{size} {scene} {f}", flush=True)
                 rows.append((size, scene, f, base))
             r = rest(n, size, copy_of(data, "rest"))
             print(f"{size} rest {r}", flush=True)
             rests.append(r)
-        starts = startup(disp[0], SIZES[0], work, a.starts)
+        starts = [startup(n, size, work, a.starts) for n, size in zip(disp, SIZES)]
         text = report(headless, rows, starts, rests)
         open(os.path.join(ROOT, "bench", "window", "results.md"), "w").write(text)
         if not a.no_docs:
@@ -235,7 +236,7 @@ def mark(f, name):
 
 def startup(display, size, work, starts=STARTS):
     cold, warm, shown, entry, base, base_entry = [], [], [], [], [], []
-    data = os.path.join(work, "data-start")
+    data = os.path.join(work, f"data-start-{size[0]}x{size[1]}")
     for i in range(starts):
         shutil.rmtree(data, ignore_errors=True)
         cold.append(float(game(display, size, data, 1)["table_ready_ms"]))
@@ -248,7 +249,7 @@ def startup(display, size, work, starts=STARTS):
         b = baseline(display, size, 2, hooked=True)
         base.append(float(b["first_frame_ms"]) + float(b.get("process_to_entry_ms", 0)))
         base_entry.append(float(b["first_frame_ms"]))
-    return cold, warm, shown, entry, base, base_entry
+    return size, cold, warm, shown, entry, base, base_entry
 
 
 def machine():
@@ -288,37 +289,46 @@ def report(headless, rows, starts, rests=()):
     out += ["### Real window: presented frames (interval between frames after the first second)", "",
             "Baseline: the baseline program at the same size, right before the game's scenes. Ratio: game p99 / baseline p99.", "",
             "Work: the frame's own update and draw-list hand-over on the main thread (median / p99 / max); the rest of an interval is the device.", "",
-            "| size | scene | fps | median | p99 | max | frames over 25 ms | histogram (ms: frames) | work | baseline fps / median / p99 / max | ratio | rss | gc 0/1/2 |",
-            "|---|---|---|---|---|---|---|---|---|---|---|---|---|"]
+            "Fill: what a drawn frame asked the device to fill, in windows (mean / p99): the software rasteriser's work, which the load does not change. "
+            "CPU: the whole process's CPU seconds per wall second in the scene (the rasteriser's threads included). Load: the load average when the scene ended.", "",
+            "| size | scene | fps | median | p99 | max | frames over 25 ms | histogram (ms: frames) | work | fill | CPU s/s | baseline fps / median / p99 / max | ratio | rss | gc 0/1/2 | load |",
+            "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|"]
     for size, scene, f, b in rows:
         ratio = float(f["p99_ms"]) / max(0.01, float(b["p99_ms"]))
         out.append(f"| {size[0]}x{size[1]} | {scene} | {f['fps']} | {f['p50_ms']} ms | {f['p99_ms']} ms | {f['max_ms']} ms | {f['over_25ms']} | "
-                   f"{f['hist_ms']} | {f['work_p50_ms']} / {f['work_p99_ms']} / {f.get('work_max_ms', '')} ms | {b['fps']} / {b['p50_ms']} / {b['p99_ms']} / {b['max_ms']} ms | {ratio:.2f} | {f['rss_mb']} MB | {f.get('gc', '')} |")
+                   f"{f['hist_ms']} | {f['work_p50_ms']} / {f['work_p99_ms']} / {f.get('work_max_ms', '')} ms | {f.get('fill_mean', '')} / {f.get('fill_p99', '')} | "
+                   f"{f.get('cpu_per_s', '')} | {b['fps']} / {b['p50_ms']} / {b['p99_ms']} / {b['max_ms']} ms | {ratio:.2f} | {f['rss_mb']} MB | {f.get('gc', '')} | {f.get('load', '')} |")
+    out += ["", "### Frames over 25 ms after the first second, per scene (target: none)", "",
+            "| scene | " + " | ".join(f"{w}x{h}" for w, h in SIZES) + " |", "|---|" + "---|" * len(SIZES)]
+    for scene in SCENES:
+        cells = [next((f"{f['over_25ms']} (max {f['max_ms']} ms)" for sz, sc, f, _ in rows if sc == scene and sz == size), "") for size in SIZES]
+        out.append(f"| {scene} | " + " | ".join(cells) + " |")
+    out.append("| baseline, same size, same run | " + " | ".join(
+        next((f"max {b['max_ms']} ms, p99 {b['p99_ms']} ms" for sz, _, _, b in rows if sz == size), "") for size in SIZES) + " |")
     if rests:
         out += ["", rest_table(rests)]
     out += ["", startup_table(starts)]
     return "\n".join(out)
 
 
-def startup_table(starts):
-    cold, warm, shown, entry, base, base_entry = starts
-    bm = statistics.median(base)
-    out = [f"### Start-up: process start to the first frame of a dealt, interactive table (1920x1080, {len(warm)} starts each)", "",
+def startup_table(sizes):
+    out = [f"### Start-up: process start to the first frame of a dealt, interactive table ({len(sizes[0][2])} starts each, both sizes)", "",
            "Warm start: up to the frame in which the restored table is dealt and at rest; its picture reaches the screen "
            "when that frame has been drawn and presented (a row below; that frame uploads the table's pictures). Both "
            "from process start: the baseline counts from its own entry, and a start-up hook adds how long its process "
-           f"took to get there (median {statistics.median(base) - statistics.median(base_entry):.0f} ms; from its entry alone "
-           f"its first frame comes at {statistics.median(base_entry):.0f} ms, the row from the game's entry compares with that).", "",
-           "| operation | median | min | max | baseline (start to first frame, median) | ratio | target |", "|---|---|---|---|---|---|---|"]
-    rows = [("cold start (fresh data folder)", cold, ""), ("warm start", warm, "1.2")]
-    if shown:
-        rows.append(("warm start, that frame presented", shown, ""))
-    for name, v, target in rows:
-        m = statistics.median(v)
-        out.append(f"| {name} | {m:.0f} ms | {min(v):.0f} ms | {max(v):.0f} ms | {bm:.0f} ms | {m / bm:.2f} | {target} |")
-    if entry:
-        m, be = statistics.median(entry), statistics.median(base_entry)
-        out.append(f"| warm start, both from the program's entry | {m:.0f} ms | {min(entry):.0f} ms | {max(entry):.0f} ms | {be:.0f} ms | {m / be:.2f} |  |")
+           "took to get there; the rows from the programs' entries compare without it. Starts alternate: cold, warm, baseline.", "",
+           "| size | operation | median | min | max | baseline (start to first frame, median) | ratio | target |", "|---|---|---|---|---|---|---|---|"]
+    for size, cold, warm, shown, entry, base, base_entry in sizes:
+        bm = statistics.median(base)
+        rows = [("cold start (fresh data folder)", cold, ""), ("warm start", warm, "1.2")]
+        if shown:
+            rows.append(("warm start, that frame presented", shown, ""))
+        for name, v, target in rows:
+            m = statistics.median(v)
+            out.append(f"| {size[0]}x{size[1]} | {name} | {m:.0f} ms | {min(v):.0f} ms | {max(v):.0f} ms | {bm:.0f} ms | {m / bm:.2f} | {target} |")
+        if entry:
+            m, be = statistics.median(entry), statistics.median(base_entry)
+            out.append(f"| {size[0]}x{size[1]} | warm start, both from the program's entry | {m:.0f} ms | {min(entry):.0f} ms | {max(entry):.0f} ms | {be:.0f} ms | {m / be:.2f} |  |")
     return "\n".join(out) + "\n"
 
 

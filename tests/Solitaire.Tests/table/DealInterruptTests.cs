@@ -16,20 +16,31 @@ public sealed class DealInterruptTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
-    public static TheoryData<string, int> Interruptions => new()
+    public static TheoryData<string, int, bool> Interruptions => new()
     {
-        // in the flight from the stock, and while the piles fan out and their top cards turn
-        { "click", 10 },
-        { "click", 40 },
-        { "key", 10 },
-        { "key", 40 },
+        // in the wait before the cards leave the stock, in their flight, and while the piles fan out and their top cards turn
+        { "click", 1, false },
+        { "click", 1, true },
+        { "click", 10, false },
+        { "click", 10, true },
+        { "click", 40, false },
+        { "click", 40, true },
+        { "key", 1, false },
+        { "key", 1, true },
+        { "key", 10, false },
+        { "key", 10, true },
+        { "key", 40, false },
+        { "key", 40, true },
     };
 
     [Theory]
     [MemberData(nameof(Interruptions))]
-    public void A_click_or_a_key_during_the_deal_lays_the_table_dealt_in_that_frame(string input, int frames)
+    public void A_click_or_a_key_during_the_deal_lays_the_table_dealt_in_that_frame(string input, int frames, bool tips)
     {
         var t = _w.Table;
+        // a first start shows the tips once the deal is over
+        GameConfig.is_tip_help_part = !tips;
+        _w.Data.is_tip_help_count = tips ? 1 : 0;
         _w.Step(frames);
         Assert.NotEqual(GameState.Ready, _w.Data.gameState);
 
@@ -47,6 +58,7 @@ public sealed class DealInterruptTests : IDisposable
 
         Assert.Equal(GameState.Ready, _w.Data.gameState);
         Assert.Equal(0, t.move_Count);
+        Assert.Equal(tips, Velloran.ScenesManager.MySceneManager.Get().GetTopScene() is Help_Part_Pop);
         for (var p = TablePosition.FirstTableau; p <= TablePosition.LastTableau; p++)
         {
             var cards = t.PileCards(p);
@@ -54,6 +66,8 @@ public sealed class DealInterruptTests : IDisposable
             Assert.True(cards[^1].isFace, $"pile {p}: its top card is face down");
             Assert.All(cards[..^1], c => Assert.False(c.isFace));
             Assert.All(cards, c => Assert.False(c.isFliping));
+            // the top card's turn is over: full width again, not edge-on
+            Assert.All(cards, c => Assert.Equal(1f, c.Transform.LocalScale.X));
         }
 
         Assert.Null(TableSetup.ChainProblem(t));
