@@ -85,10 +85,21 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         if (_kept != null && (_kept.Width != width || _kept.Height != height || _keptBackground != Background)) DropKept();
 
         var action = _prefix.Plan(items, start, width, height);
-        // the frame that makes a picture is drawn as without it (or with the picture as it was, when it grows), and the
-        // picture is drawn after it: copying it at once would have to wait for the rasteriser to finish it
+        // the frame that makes a picture draws it first (or grows it, drawing the new items over it) and is then drawn as
+        // the frames after it are, from a copy of it: its items are drawn once, not once onto the back buffer and again
+        // into the picture. The device draws in order, so the copy reads the finished picture; the frame is presented
+        // once all of it is drawn either way
         var build = action == PrefixAction.Build && CanBuild(items, start, _prefix.Proposal, width, height);
-        if (action == PrefixAction.Build) action = _prefix.Length > 0 && _kept != null ? PrefixAction.Reuse : PrefixAction.Direct;
+        if (build)
+        {
+            BuildKept(items, start, _prefix.Proposal, width, height);
+            action = PrefixAction.Reuse;
+        }
+        else if (action == PrefixAction.Build)
+        {
+            action = _prefix.Length > 0 && _kept != null ? PrefixAction.Reuse : PrefixAction.Direct;
+        }
+
         // a mend likewise: drawn onto the back buffer over the copy of the picture as it was, then into the picture
         if (action == PrefixAction.Repair && !CanRepair(items))
         {
@@ -122,7 +133,6 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
         _groups.MakePending(_drawItem);
         LastDrawCalls = _batch.DrawCalls;
         LastAction = build ? PrefixAction.Build : action;
-        if (build) BuildKept(items, start, _prefix.Proposal, width, height);
         if (action == PrefixAction.Repair)
         {
             _device.SetRenderTarget(_kept);
@@ -288,7 +298,7 @@ internal sealed class GpuRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// draws the proposed picture into the kept one (after <see cref="CanBuild"/>), as its items would be drawn onto the
-    /// back buffer. The back buffer's draws that sample the picture as it was are already issued, so they see it so.
+    /// back buffer, before the frame's own draws, which copy it.
     /// </summary>
     private void BuildKept(ReadOnlySpan<DrawItem> items, int start, int end, int width, int height)
     {

@@ -26,6 +26,8 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private Texture2D? _texture;
     private bool _opaque;
     private bool _exact;
+    // the scissor rectangle in drawing coordinates (before the turn of a render target), for the fill figure
+    private Rectangle _clip;
     private bool _upsideDown;
     private int _height;
     private SamplerState _sampler = SamplerState.LinearClamp;
@@ -86,6 +88,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         d.RasterizerState = Scissored;
         d.SamplerStates[0] = SamplerState.LinearClamp;
         d.ScissorRectangle = new Rectangle(0, 0, width, height);
+        _clip = new Rectangle(0, 0, width, height);
         DrawCalls = 0;
         _quads = 0;
         _texture = null;
@@ -99,6 +102,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         Flush();
         if (Limit is { } limit) clip = Rectangle.Intersect(clip, limit);
+        _clip = clip;
         if (_upsideDown) clip.Y = _height - (clip.Y + clip.Height);
         GraphicsDevice.ScissorRectangle = clip;
     }
@@ -124,10 +128,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
             }
         }
 
-        // a parallelogram's area: text and pictures are rectangles, turned or not
-        float ax = tr.Position.X - tl.Position.X, ay = tr.Position.Y - tl.Position.Y;
-        float bx = bl.Position.X - tl.Position.X, by = bl.Position.Y - tl.Position.Y;
-        Filled += Math.Abs((double)ax * by - (double)ay * bx);
+        Filled += Covered(tl.Position, tr.Position, br.Position, bl.Position);
         var i = _quads * 4;
         _vertices[i] = tl;
         _vertices[i + 1] = tr;
@@ -153,6 +154,23 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _sampler = SamplerState.PointClamp;
         Flush();
         _sampler = SamplerState.LinearClamp;
+    }
+
+    /// <summary>
+    /// about the pixels a quad fills inside the scissor rectangle: its parallelogram's area (text and pictures are
+    /// rectangles, turned or not), times the part of its bounding box inside the rectangle.
+    /// </summary>
+    private double Covered(Vector3 tl, Vector3 tr, Vector3 br, Vector3 bl)
+    {
+        double ax = tr.X - tl.X, ay = tr.Y - tl.Y, bx = bl.X - tl.X, by = bl.Y - tl.Y;
+        var area = Math.Abs(ax * by - ay * bx);
+        double x0 = Math.Min(Math.Min(tl.X, tr.X), Math.Min(br.X, bl.X)), x1 = Math.Max(Math.Max(tl.X, tr.X), Math.Max(br.X, bl.X));
+        double y0 = Math.Min(Math.Min(tl.Y, tr.Y), Math.Min(br.Y, bl.Y)), y1 = Math.Max(Math.Max(tl.Y, tr.Y), Math.Max(br.Y, bl.Y));
+        var box = (x1 - x0) * (y1 - y0);
+        if (area <= 0 || box <= 0) return 0;
+        var w = Math.Min(x1, _clip.Right) - Math.Max(x0, _clip.Left);
+        var h = Math.Min(y1, _clip.Bottom) - Math.Max(y0, _clip.Top);
+        return w <= 0 || h <= 0 ? 0 : area * Math.Min(1, w * h / box);
     }
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight, ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight) =>

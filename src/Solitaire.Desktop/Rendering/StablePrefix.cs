@@ -12,9 +12,8 @@ internal enum PrefixAction
     Reuse,
 
     /// <summary>
-    /// draw the frame as without a picture (or as Reuse with the one kept, when it grows), then draw the proposed items
-    /// into the kept picture (or over it, to grow it), to be copied from the next frame on. Copying it in the frame that
-    /// draws it would have to wait for the rasteriser to finish it.
+    /// draw the proposed items into the kept picture (or over it, to grow it), then draw the frame as Reuse, from a copy
+    /// of it: the device draws in order, so the copy reads the finished picture.
     /// </summary>
     Build,
 
@@ -32,8 +31,7 @@ internal enum PrefixAction
 /// <see cref="Length"/> - 1 except its holes: items that change now and then (a score, a clock) and that no later item
 /// of the picture overlaps, so they can be drawn after the copy, in order with the rest, without changing a pixel.
 /// Whether to keep a picture is a matter of cost, counted in pixels the rasteriser fills. A frame that keeps a new
-/// picture is drawn as without it, and its items are drawn once more, into the picture, which is copied from the next
-/// frame on (copying it at once would wait for the rasteriser to finish it); every frame that draws unchanged items
+/// picture draws its items into the picture and then copies it like the frames after it; every frame that draws unchanged items
 /// instead of copying them misses what they cost less the copy. The missed amounts add up while the items stay the
 /// same, and a picture is kept once they reach what its items cost: a table at rest is kept from its second or third
 /// unchanged frame on, a scene where everything moves is never kept. A kept picture
