@@ -56,9 +56,18 @@ public sealed class CoachNarration : Behaviour
             return;
         }
 
-        if (_show is { Active: true } || !SolutionShow.Uncovered(table)) return;
         var state = _watch.Monitor.State;
+        // a new deal starts afresh: a game that can be won from its deal is nothing to announce
+        if (GameData.CurrentGameData.gameState == GameState.Send) _verdict = null;
         if (state is not (Winnability.Winnable or Winnability.Lost) || state == _verdict) return;
+        // a shown solution tells its own story, and an ended game needs no verdict: the line follows them silently
+        if (_show is { Active: true } || GameData.CurrentGameData.gameState is not (GameState.Ready or GameState.Gaming))
+        {
+            _verdict = state;
+            return;
+        }
+
+        if (!SolutionShow.Uncovered(table)) return;
         var speak = state == Winnability.Lost || _verdict == Winnability.Lost;
         _verdict = state;
         var words = _watch.LineWords;

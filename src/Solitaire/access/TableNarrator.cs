@@ -19,6 +19,9 @@ public sealed class TableNarrator : Behaviour
     private bool _primed;
     private bool _won;
     private int _steps;
+
+    /// <summary>the undo records: an undo takes one away (it adds a move, as every undo counts as one).</summary>
+    private int _records;
     private bool _dealing;
 
     /// <summary>the cards of an auto-collect that won the game, told with the win once the last of them has landed and scored.</summary>
@@ -44,6 +47,13 @@ public sealed class TableNarrator : Behaviour
             _winHeld = null;
         }
 
+        // once the win is told, the celebration's flying and turning cards are no moves
+        if (_won && data.gameState is GameState.Celebrate or GameState.Celebrate_Finish)
+        {
+            Remember(data.gameStepNumber, true);
+            return;
+        }
+
         // a deal flies and turns its cards over several frames: it is told once, when it has landed
         if (data.gameState == GameState.Send)
         {
@@ -56,7 +66,7 @@ public sealed class TableNarrator : Behaviour
         // at rest nothing changes from frame to frame: nothing to compare, nothing made
         if (!_dealing && data.gameStepNumber == _steps && _nowPile.AsSpan().SequenceEqual(_pile) && _nowUp.AsSpan().SequenceEqual(_up)) return;
 
-        var sentence = _dealing ? SpeechText.Get(SpeechText.NewDeal) : Describe(position, data.gameStepNumber < _steps);
+        var sentence = _dealing ? SpeechText.Get(SpeechText.NewDeal) : Describe(position, data.Steps.Count < _records);
         _dealing = false;
         var won = TableRules.IsWon(position);
         var justWon = won && !_won;
@@ -71,6 +81,7 @@ public sealed class TableNarrator : Behaviour
         _nowPile.CopyTo(_pile, 0);
         _nowUp.CopyTo(_up, 0);
         _steps = steps;
+        _records = GameData.CurrentGameData.Steps.Count;
         _won = won;
         _primed = true;
     }

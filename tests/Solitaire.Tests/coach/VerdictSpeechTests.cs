@@ -47,10 +47,32 @@ public sealed class VerdictSpeechTests : IDisposable
         Assert.True(watch.RewindToWinnable());
         _w.Step(120);
         var rewound = CoachText.Get(CoachText.Rewound);
-        Assert.Single(SaidSince(start), s => s.EndsWith(rewound, StringComparison.Ordinal));
+        var back = Assert.Single(SaidSince(start), s => s.EndsWith(rewound, StringComparison.Ordinal));
+        // the rewind is the game's own undo, and said as one
+        Assert.StartsWith(SpeechText.Format(SpeechText.Undo, "X").Split("X")[0], back, StringComparison.Ordinal);
         // still winnable after another look: nothing more
         start = Announcer.Get().Record.Count;
         _w.Step(120);
         Assert.Empty(SaidSince(start));
+    }
+
+    [Fact]
+    public void A_solution_shown_from_a_lost_game_tells_its_own_story_and_no_verdict()
+    {
+        _w.Data.Settings.SkipCelebrateAnimation = true;
+        AccessWiring.Attach(T);
+        var watch = CoachTableWorld.Lay(_w, CoachTables.DrawLosesInOnePass);
+        T.TapPoker((Poker)T.TopNode(GameControl.Stock_Index));
+        _w.Settle();
+        CoachTableWorld.Judged(_w, watch);
+        _w.Step(5);
+        var start = Announcer.Get().Record.Count;
+
+        var show = T.GetComponent<SolutionShow>()!;
+        Assert.True(show.ShowSolution());
+        _w.WaitUntil(() => _w.Data.gameState == GameState.Celebrate_Finish, 6000);
+        _w.Step(60);
+        string[] verdicts = [CoachText.Get(CoachText.Winnable), CoachText.Get(CoachText.Rewound), CoachText.Get(CoachText.Lost)];
+        Assert.DoesNotContain(SaidSince(start), s => verdicts.Any(v => s.Contains(v, StringComparison.Ordinal)));
     }
 }
