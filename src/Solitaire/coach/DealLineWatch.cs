@@ -68,7 +68,7 @@ public sealed class DealLineWatch : Behaviour
         for (var k = 0; k < deal.Length; k++) deal[k] = table.poker_List[k].index;
         if (!SolutionData.IsPermutation(deal)) return;
         var start = SolverBridge.ToSolver(TablePosition.FromDeal(deal));
-        _job = new SolverJob(start, SolverBridge.ToSolver(rules), WinnabilityMonitor.DefaultBudget);
+        _job = new SolverJob(start, SolverBridge.ToSolver(rules), WinnabilityMonitor.DefaultBudget, "the deal's line");
     }
 
     private void Poll()

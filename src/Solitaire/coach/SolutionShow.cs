@@ -193,7 +193,7 @@ public sealed class SolutionShow : Behaviour
                 return;
             }
 
-            _job = new SolverJob(start, SolverBridge.ToSolver(rules), _budget);
+            _job = new SolverJob(start, SolverBridge.ToSolver(rules), _budget, "the show's own");
         }
 
         if (!_job.Done)

@@ -97,6 +97,7 @@ public sealed class SolverHints : IHintAdvisor, IDisposable
             First = first;
             Candidates = candidates;
             var token = Cancel.Token;
+            CoachSearch.Started("the hints");
             Task = System.Threading.Tasks.Task.Run(() => HintCheck.Judge(table, rules, first, candidates, budget, token), token);
         }
 

@@ -12,8 +12,9 @@ public sealed class SolverJob
     private readonly CancellationTokenSource _cancel = new();
     private readonly Task<SolveResult> _task;
 
-    public SolverJob(KlondikePosition start, SolverRules rules, Func<CancellationToken, SolveBudget> budget)
+    public SolverJob(KlondikePosition start, SolverRules rules, Func<CancellationToken, SolveBudget> budget, string what)
     {
+        CoachSearch.Started(what);
         var token = _cancel.Token;
         _task = Task.Run(() => new KlondikeSolver(Options).SolveFrom(start, rules, budget(token)), token);
     }

@@ -179,6 +179,7 @@ public sealed class WinnabilityMonitor : IDisposable
             Key = key;
             Depth = depth;
             var token = Cancel.Token;
+            CoachSearch.Started("the live check");
             Task = System.Threading.Tasks.Task.Run(() => new KlondikeSolver(Options).SolveFrom(start, rules, budget(token)), token);
         }
 
