@@ -27,7 +27,7 @@ public sealed class WinnabilityIndicator
     private const float Width = 940f;
 
     /// <summary>the lost line with both ways out, the rewind and "Show me how", where the table is that wide.</summary>
-    private const float LostWidth = 1240f;
+    private const float LostWidth = 1400f;
 
     /// <summary>the line's width with its words alone: a short state wants no long band.</summary>
     private const float NarrowWidth = 520f;
@@ -186,8 +186,8 @@ public sealed class WinnabilityIndicator
             var room = Room();
             var twoRows = room < LostWidth;
             var width = twoRows ? Math.Clamp(room, NarrowWidth, LostWidth) : LostWidth;
-            var show = width * (twoRows ? 0.36f : 0.2f);
-            var rewind = twoRows ? width - 8 - show - 10 - 8 : width * 0.34f;
+            var show = width * (twoRows ? 0.36f : 0.15f);
+            var rewind = twoRows ? width - 8 - show - 10 - 8 : width * 0.37f;
             Lay(width, twoRows ? width - 60 : width - 44 - 8 - show - 10 - rewind - 12, twoRows);
             var y = twoRows ? -_row / 2 : 0;
             _showMeHow.SizeDelta = new Vector2(show, _row - 8);
