@@ -186,7 +186,7 @@ public sealed class WinnabilityIndicator
             var room = Room();
             var twoRows = room < LostWidth;
             var width = twoRows ? Math.Clamp(room, NarrowWidth, LostWidth) : LostWidth;
-            var show = width * (twoRows ? 0.36f : 0.15f);
+            var show = width * (twoRows ? 0.3f : 0.15f);
             var rewind = twoRows ? width - 8 - show - 10 - 8 : width * 0.37f;
             Lay(width, twoRows ? width - 60 : width - 44 - 8 - show - 10 - rewind - 12, twoRows);
             var y = twoRows ? -_row / 2 : 0;
