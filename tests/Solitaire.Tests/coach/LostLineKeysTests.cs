@@ -70,5 +70,16 @@ public sealed class LostLineKeysTests : IDisposable
         Assert.Equal(ShowPhase.Paused, show.Phase);
         Press(Key.Space);
         Assert.Equal(ShowPhase.Playing, show.Phase);
+
+        // stopped, the table is the player's: Space draws as ever, and the hidden button it was started from stays unpressed
+        Press(Key.Escape);
+        Assert.False(show.Active);
+        _w.Settle();
+        var records = _w.Data.Steps.Count;
+        var stock = T.Position.Count(TablePosition.Stock);
+        Press(Key.Space);
+        _w.Step(5);
+        Assert.False(show.Active);
+        Assert.True(_w.Data.Steps.Count == records + 1, $"Space did not draw (stock {stock})");
     }
 }
