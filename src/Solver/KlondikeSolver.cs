@@ -50,6 +50,15 @@ public sealed record SolverOptions
     /// <summary>The round budget from which the twin rule is used (its line can be a move longer, which an easy win pays for).</summary>
     internal long TwinsAfter { get; init; } = 1 << 21;
 
+    /// <summary>
+    /// The budget of the search's first round and the factor from one round to the next (small ones only to
+    /// test: many rounds, many tables cut by their round's budget).
+    /// </summary>
+    internal long FirstRound { get; init; } = 512;
+
+    /// <inheritdoc cref="FirstRound"/>
+    internal long RoundGrowth { get; init; } = 8;
+
     /// <summary>The state table starts with room for about 2^n states (2^n · 8 bytes, seven states to every 64)…</summary>
     public int InitialTableLog2 { get; init; } = 16;
 
@@ -90,10 +99,13 @@ public sealed class KlondikeSolver
     private readonly SearchState _state = new();
     private readonly DepthFirstSearch _search;
 
+    /// <summary>The search itself, for tests that watch how it marks its tables.</summary>
+    internal DepthFirstSearch Search => _search;
+
     public KlondikeSolver(SolverOptions? options = null)
     {
         _options = options ?? new SolverOptions();
-        _search = new DepthFirstSearch(_options.InitialTableLog2, _options.MaxTableLog2, _options.TwinsAfter);
+        _search = new DepthFirstSearch(_options.InitialTableLog2, _options.MaxTableLog2, _options.TwinsAfter, _options.FirstRound, _options.RoundGrowth);
         _state.AutoFoundation = _options.AutoFoundation;
         _state.PrunePartialRuns = _options.PrunePartialRuns;
         _state.PruneFoundationDown = _options.PruneFoundationDown;

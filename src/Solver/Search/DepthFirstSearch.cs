@@ -11,12 +11,12 @@ namespace Solver.Search;
 /// new table is given up at once when a card of it can never go up. Buffers are kept between solves and only grow:
 /// the search loop allocates nothing.
 /// </summary>
-internal sealed class DepthFirstSearch
+internal sealed partial class DepthFirstSearch
 {
     private const int MaxMovesPerState = 512;
     private const int ClockEvery = 4096;
-    private const long FirstRound = 512;
-    private const long RoundGrowth = 8;
+    private readonly long _firstRound;
+    private readonly long _roundGrowth;
     private const int ShareDepth = 40;
 
     private readonly TranspositionTable _seen;
@@ -34,6 +34,12 @@ internal sealed class DepthFirstSearch
     private long[] _frameSlot = new long[1024];
     private int[] _frameEpoch = new int[1024];
     private long[] _frameStart = new long[1024];
+    private ulong[] _frameKey = new ulong[1024];
+    // per frame: the least depth of a table on the path its subtree leaned on (its own depth: none above it)
+    private int[] _frameLow = new int[1024];
+    // per frame: the count of conditional marks when it was pushed (the marks made below it come after)
+    private int[] _frameMarks = new int[1024];
+    private readonly ConditionalMarks _marks = new();
     private UInt128[] _childCode = new UInt128[FirstMoves];
     private int[] _childPending = new int[FirstMoves];
     // each child's table key, worked out once for the prefetch and both finds
@@ -46,9 +52,11 @@ internal sealed class DepthFirstSearch
     private readonly long _twinsAfter;
     private const long KeptTableBytes = 16L << 20;
 
-    public DepthFirstSearch(int initialTableLog2, int maxTableLog2, long twinsAfter)
+    public DepthFirstSearch(int initialTableLog2, int maxTableLog2, long twinsAfter, long firstRound = 512, long roundGrowth = 8)
     {
         _twinsAfter = twinsAfter;
+        _firstRound = Math.Max(firstRound, 1);
+        _roundGrowth = Math.Max(roundGrowth, 2);
         _seen = new TranspositionTable(initialTableLog2, maxTableLog2);
     }
 
@@ -88,6 +96,7 @@ internal sealed class DepthFirstSearch
     {
         _seen.Reset();
         _seen.Limit(tableBytes);
+        _marks.Reset();
         // a cancel from another thread is seen at the next state, not at the next clock reading
         _cancelled = budget.Cancellation.IsCancellationRequested;
         using var registration = budget.Cancellation.Register(() => _cancelled = true);
@@ -105,9 +114,9 @@ internal sealed class DepthFirstSearch
         _states = 1;
         for (int round = 1; ; round++)
         {
-            long share = FirstRound;
+            long share = _firstRound;
             for (int k = 1; k < round && share < 1L << 56; k++)
-                share *= RoundGrowth;
+                share *= _roundGrowth;
             state.TwinsNow = share >= _twinsAfter;
             if (relaxed is not null && share >= relaxAfter)
             {
@@ -144,35 +153,29 @@ internal sealed class DepthFirstSearch
         int depth = 0;
         _round = round;
         _seen.Round = round;
+        // marks closed in the last round only are open now
+        _marks.Clear();
         // the root may have given its place to another state since the last round
         long rootSlot = _seen.Find(root, 0, insert: true);
         if (rootSlot < 0)
             return (Outcome.Stopped, BudgetLimit.Memory);
         _seen.SetFlags(rootSlot, (byte)(TranspositionTable.OnPath | round));
-        Push(state, 0, root, 0, limit, 0, SearchState.NoPending, 0, rootSlot);
+        Push(state, 0, root, 0, TranspositionTable.Key(root, 0), limit, 0, SearchState.NoPending, 0, rootSlot);
         while (true)
         {
             int next = _frameNext[depth];
             if (next == _frameEnd[depth] || _states >= _frameLimit[depth])
             {
                 bool cut = _frameCut[depth] || next != _frameEnd[depth];
+                Close(state, depth, cut, round);
                 state.UndoTo(_frameLog[depth]);
-                long slot = _frameSlot[depth];
-                if (slot >= 0)
-                {
-                    if (_frameEpoch[depth] != _seen.Epoch)
-                        slot = _seen.Find(_frameCode[depth], _frameTag[depth], insert: false);
-                    // a state on the path is never given away, so it is found again after a growth
-                    if (slot >= 0)
-                        _seen.SetFlags(slot, cut ? round : TranspositionTable.ClosedAfter(_states - _frameStart[depth]));
-                    if (!cut && _frameLesser[depth] != 0)
-                        CloseLesser(_frameCode[depth], _frameLesser[depth]);
-                }
                 if (depth == 0)
                     return (cut ? Outcome.Cut : Outcome.Closed, BudgetLimit.None);
                 depth--;
                 if (cut)
                     _frameCut[depth] = true;
+                else
+                    _frameLow[depth] = Math.Min(_frameLow[depth], _frameLow[depth + 1]);
                 continue;
             }
             _frameNext[depth] = next + 1;
@@ -188,12 +191,8 @@ internal sealed class DepthFirstSearch
             long found = _seen.Find(_childKey[next], insert: true);
             if (found < 0)
                 return (Outcome.Stopped, BudgetLimit.Memory);
-            byte flags = _seen.Flags(found);
-            if ((flags & TranspositionTable.Closed) != 0 || (flags & TranspositionTable.RoundMask) == round)
+            if (Met(depth, _childKey[next], _seen.Flags(found)))
             {
-                // closed: nothing below; met in this round: on the path, or left open and so this parent too
-                if ((flags & (TranspositionTable.Closed | TranspositionTable.OnPath)) == 0)
-                    _frameCut[depth] = true;
                 state.UndoTo(before);
                 continue;
             }
@@ -213,7 +212,7 @@ internal sealed class DepthFirstSearch
             long share = depth < ShareDepth ? left / 10 * 9 : left;
             int end = _frameEnd[depth];
             depth++;
-            Push(state, depth, code, tag, _states + Math.Max(share, 1), before, pending, end, found);
+            Push(state, depth, code, tag, _childKey[next], _states + Math.Max(share, 1), before, pending, end, found);
         }
     }
 
@@ -246,7 +245,7 @@ internal sealed class DepthFirstSearch
         return null;
     }
 
-    private void Push(SearchState state, int depth, UInt128 code, byte tag, long limit, int log, int pending, int at, long slot)
+    private void Push(SearchState state, int depth, UInt128 code, byte tag, ulong key, long limit, int log, int pending, int at, long slot)
     {
         if (depth == _frameEnd.Length)
             GrowFrames();
@@ -254,6 +253,9 @@ internal sealed class DepthFirstSearch
             Array.Resize(ref _moves, _moves.Length * 2);
         _frameCode[depth] = code;
         _frameTag[depth] = tag;
+        _frameKey[depth] = key;
+        _frameLow[depth] = depth;
+        _frameMarks[depth] = _marks.Count;
         _frameSlot[depth] = slot;
         _frameEpoch[depth] = _seen.Epoch;
         // what the subtree cost, for a full table to know which closed states are cheapest to search again
@@ -309,16 +311,8 @@ internal sealed class DepthFirstSearch
                 return at + 1;
             }
             long slot = _seen.Find(_childKey[k], insert: false);
-            if (slot >= 0)
-            {
-                byte flags = _seen.Flags(slot);
-                if ((flags & TranspositionTable.Closed) != 0 || (flags & TranspositionTable.RoundMask) == _round)
-                {
-                    if ((flags & (TranspositionTable.Closed | TranspositionTable.OnPath)) == 0)
-                        _frameCut[depth] = true;
-                    continue;
-                }
-            }
+            if (slot >= 0 && Met(depth, _childKey[k], _seen.Flags(slot)))
+                continue;
             _moves[kept] = _moves[k];
             _childCode[kept] = _childCode[k];
             _childKey[kept] = _childKey[k];
@@ -326,22 +320,6 @@ internal sealed class DepthFirstSearch
             kept++;
         }
         return kept;
-    }
-
-    /// <summary>
-    /// Marks closed, with a table just closed, the tables that offer a part of its moves with the same children
-    /// (<see cref="SearchState.LesserTables"/>): a table on the path keeps its marks, it is still being searched.
-    /// </summary>
-    private void CloseLesser(UInt128 code, ulong lesser)
-    {
-        Span<UInt128> codes = stackalloc UInt128[SearchState.MaxLesser];
-        int n = SearchState.LesserCodes(code, lesser, codes);
-        for (int k = 0; k < n; k++)
-        {
-            long slot = _seen.Find(codes[k], 0, insert: true);
-            if (slot >= 0 && (_seen.Flags(slot) & TranspositionTable.OnPath) == 0)
-                _seen.SetFlags(slot, TranspositionTable.Closed);
-        }
     }
 
     private void GrowFrames()
@@ -358,5 +336,8 @@ internal sealed class DepthFirstSearch
         Array.Resize(ref _frameEpoch, size);
         Array.Resize(ref _frameStart, size);
         Array.Resize(ref _frameLesser, size);
+        Array.Resize(ref _frameKey, size);
+        Array.Resize(ref _frameLow, size);
+        Array.Resize(ref _frameMarks, size);
     }
 }

@@ -104,6 +104,19 @@ internal sealed unsafe class TranspositionTable
     public static byte ClosedAfter(long states) => (byte)(Closed | Math.Min(63 - long.LeadingZeroCount(Math.Max(states, 1)), RoundMask));
 
     /// <summary>
+    /// The flags of a state searched to its end in round <paramref name="round"/> with no win below but through a
+    /// table then on the path: closed within that round, open in later ones (<see cref="ConditionalMarks"/>). Both
+    /// high bits: no other state has them.
+    /// </summary>
+    public static byte ClosedInRound(byte round) => (byte)(Closed | OnPath | round);
+
+    /// <summary>Closed for good: no win below (not closed in one round only).</summary>
+    public static bool IsClosed(byte flags) => (flags & (Closed | OnPath)) == Closed;
+
+    /// <summary>On the search's path now (not closed in one round only).</summary>
+    public static bool IsOnPath(byte flags) => (flags & (Closed | OnPath)) == OnPath;
+
+    /// <summary>
     /// The slot of the code with its tag; a new one (flags 0) is made when asked, in place of an old state when the
     /// table is full. -1 when absent and not made, or when every slot it may take holds a state on the path.
     /// </summary>
@@ -144,8 +157,9 @@ internal sealed unsafe class TranspositionTable
 
     /// <summary>
     /// Writes the state over the one of the first lines from its home whose loss costs least (never one on the
-    /// path): one left open in an earlier round (met again, it is searched again anyway), then a closed one with the
-    /// smallest subtree, one left open in this round counting as a middling subtree. -1 when all are on the path.
+    /// path): one left open (or closed in that round only) in an earlier round (met again, it is searched again
+    /// anyway), then a closed one with the smallest subtree, one left open or closed in this round only counting as
+    /// a middling subtree. -1 when all are on the path.
     /// </summary>
     private long Replace(long home, ulong key)
     {
@@ -158,9 +172,10 @@ internal sealed unsafe class TranspositionTable
             for (int way = 0; way < Ways; way++)
             {
                 byte flags = (byte)(meta >> (8 * way));
-                if ((flags & OnPath) != 0)
+                if (IsOnPath(flags))
                     continue;
-                int cost = (flags & Closed) != 0 ? 1 + (flags & RoundMask) : (flags & RoundMask) != Round ? 0 : 1 + OpenCost;
+                // a state closed in one round only costs what an open one of that round does
+                int cost = IsClosed(flags) ? 1 + (flags & RoundMask) : (flags & RoundMask) != Round ? 0 : 1 + OpenCost;
                 if (cost < bestCost)
                 {
                     bestCost = cost;

@@ -39,6 +39,9 @@ public static class Differential
         ("all but lost tables", AllAtOnce with { PruneDead = false }),
         ("all but the relaxed game", AllAtOnce with { PruneRelaxed = false }),
         ("all but subsumed tables", AllAtOnce with { PruneSubsumed = false }),
+        // rounds of a few states, doubling: many rounds, and many tables on the path cut by their round's budget
+        ("all rules, small rounds", AllAtOnce with { FirstRound = 4, RoundGrowth = 2 }),
+        ("all rules as shipped, small rounds", new SolverOptions { FirstRound = 4, RoundGrowth = 2 }),
     ];
 
     /// <summary>What one table came to: decided by the search without rules or not, and the first disagreement.</summary>
