@@ -113,7 +113,7 @@ public sealed class TableNarrator : Behaviour
 
         var sentence = "";
         foreach (var group in moved.GroupBy(id => (_pile[id], _nowPile[id])))
-            sentence = Join(sentence, MoveSentence(position, group.Key.Item1, group.Key.Item2, [.. group]));
+            sentence = Join(sentence, MoveSentence(position, group.Key.Item1, group.Key.Item2, [.. group], undo));
         for (var id = 0; id < TablePosition.CardCount; id++)
         {
             if (_up[id] || !_nowUp[id] || _nowPile[id] != _pile[id]) continue;
@@ -124,7 +124,7 @@ public sealed class TableNarrator : Behaviour
         return undo && sentence.Length > 0 ? SpeechText.Format(SpeechText.Undo, sentence) : sentence;
     }
 
-    private string MoveSentence(TablePosition position, int from, int to, List<int> ids)
+    private string MoveSentence(TablePosition position, int from, int to, List<int> ids, bool undo)
     {
         if (from == TablePosition.Stock && to == TablePosition.Waste)
         {
@@ -132,7 +132,8 @@ public sealed class TableNarrator : Behaviour
             return top == TablePosition.Null ? "" : SpeechText.Format(SpeechText.Drawn, ids.Count, SpeechText.CardName(position.Identity(top)));
         }
 
-        if (from == TablePosition.Waste && to == TablePosition.Stock) return SpeechText.Get(SpeechText.Recycled);
+        // the waste going back is a recycle; undone, it is a draw taken back, told card by card like a move
+        if (from == TablePosition.Waste && to == TablePosition.Stock && !undo) return SpeechText.Get(SpeechText.Recycled);
 
         // the card that carried the others: the one lying on a card that did not move
         var lowest = -1;

@@ -49,7 +49,8 @@ public sealed class VerdictSpeechTests : IDisposable
         var rewound = CoachText.Get(CoachText.Rewound);
         var back = Assert.Single(SaidSince(start), s => s.EndsWith(rewound, StringComparison.Ordinal));
         // the rewind is the game's own undo, and said as one
-        Assert.StartsWith(SpeechText.Format(SpeechText.Undo, "X").Split("X")[0], back, StringComparison.Ordinal);
+        var three = SpeechText.Format(SpeechText.MovedTo, SpeechText.CardName(T.Position.Identity(T.Position.Top(TablePosition.Stock))), SpeechText.Get(SpeechText.Stock));
+        Assert.StartsWith(SpeechText.Format(SpeechText.Undo, three), back, StringComparison.Ordinal);
         // still winnable after another look: nothing more
         start = Announcer.Get().Record.Count;
         _w.Step(120);
