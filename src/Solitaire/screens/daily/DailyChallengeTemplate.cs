@@ -187,10 +187,10 @@ public static class DailyChallengeTemplate
         pop.winnable_legend = WinnableLegend(details, -344);
     }
 
-    /// <summary>the legend's line for the coach's mark: the green dot and "Not solved yet: this deal can be won".</summary>
-    private static GameObject WinnableLegend(RectTransform details, float y)
+    /// <summary>a legend line: its mark and wording laid side by side and centred as a pair.</summary>
+    private static RectTransform LegendRow(string name, RectTransform details, float y)
     {
-        var line = PopupKit.Rect("Legend_Winnable", details, new Vector2(660, 44), new Vector2(0, y));
+        var line = PopupKit.Rect(name, details, new Vector2(660, 44), new Vector2(0, y));
         var group = line.GameObject.AddComponent<HorizontalLayoutGroup>();
         group.ChildAlignment = Alignment.MiddleCenter;
         group.ChildControlWidth = true;
@@ -198,6 +198,13 @@ public static class DailyChallengeTemplate
         group.ChildForceExpandWidth = false;
         group.ChildForceExpandHeight = false;
         group.Spacing = 10;
+        return line;
+    }
+
+    /// <summary>the legend's line for the coach's mark: the green dot and "Not solved yet: this deal can be won".</summary>
+    private static GameObject WinnableLegend(RectTransform details, float y)
+    {
+        var line = LegendRow("Legend_Winnable", details, y);
         var dot = PopupKit.Label("Mark", line, "\u2022", 46, WinnableMark, new Vector2(46, 44), bold: true);
         dot.GameObject.AddComponent<LayoutElement>().PreferredWidth = 46;
         var label = PopupKit.Localized<CoachLabel>("Text", line, CoachText.DayWinnable, PopupKit.SmallSize - 2, PopupKit.SubInk, new Vector2(600, 44));
@@ -209,14 +216,7 @@ public static class DailyChallengeTemplate
     /// <summary>one line of what the crowns mean: a small crown and its wording, centred as a pair.</summary>
     private static void LegendLine(RectTransform details, int k, string sprite, string key, float y)
     {
-        var line = PopupKit.Rect("Legend_" + k, details, new Vector2(660, 44), new Vector2(0, y));
-        var group = line.GameObject.AddComponent<HorizontalLayoutGroup>();
-        group.ChildAlignment = Alignment.MiddleCenter;
-        group.ChildControlWidth = true;
-        group.ChildControlHeight = false;
-        group.ChildForceExpandWidth = false;
-        group.ChildForceExpandHeight = false;
-        group.Spacing = 10;
+        var line = LegendRow("Legend_" + k, details, y);
         var crown = PopupKit.Picture("Crown", line, sprite, new Vector2(46, 38));
         crown.PreserveAspect = true;
         var size = crown.GameObject.AddComponent<LayoutElement>();
